@@ -1,0 +1,58 @@
+#!/usr/bin/env bash
+# Runs every test of the game: builds with warnings as errors, then the headless
+# suites, then the end-to-end suite in a real window on a virtual display with a
+# virtual sound device. Installs and starts what it needs when it is missing and
+# stops only what it started.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+need_pkgs=()
+command -v Xvfb >/dev/null || need_pkgs+=(xvfb)
+command -v xdotool >/dev/null || need_pkgs+=(xdotool)
+command -v pulseaudio >/dev/null || need_pkgs+=(pulseaudio)
+command -v pactl >/dev/null || need_pkgs+=(pulseaudio-utils)
+dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need_pkgs+=(libgl1-mesa-dri)
+dpkg -s libgl1 >/dev/null 2>&1 || need_pkgs+=(libgl1)
+if [ ${#need_pkgs[@]} -gt 0 ]; then
+  if [ "$(id -u)" = 0 ]; then
+    apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need_pkgs[@]}" >/dev/null
+  else
+    echo "test.sh: missing ${need_pkgs[*]} (install them or run as root)" >&2
+  fi
+fi
+
+started=()
+cleanup() { for pid in "${started[@]}"; do kill "$pid" 2>/dev/null || true; done; }
+trap cleanup EXIT
+
+if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null; then
+  for n in $(seq 90 120); do [ -e "/tmp/.X11-unix/X$n" ] || { disp=":$n"; break; }; done
+  Xvfb "$disp" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+  started+=($!)
+  export DISPLAY="$disp"
+  for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X${disp#:}" ] && break; sleep 0.1; done
+fi
+
+if [ -z "${PULSE_SERVER:-}" ] && command -v pulseaudio >/dev/null; then
+  runtime=$(mktemp -d /tmp/beatduel-pulse.XXXXXX)
+  export XDG_RUNTIME_DIR="$runtime" PULSE_RUNTIME_PATH="$runtime/pulse"
+  mkdir -p "$PULSE_RUNTIME_PATH"
+  cat > "$runtime/default.pa" <<PA
+load-module module-native-protocol-unix auth-anonymous=1 socket=$runtime/native
+load-module module-null-sink sink_name=beatduel_null
+set-default-sink beatduel_null
+PA
+  pulseaudio --daemonize=no -n --exit-idle-time=-1 --disallow-exit --disable-shm=yes \
+    -F "$runtime/default.pa" >"$runtime/pulse.log" 2>&1 &
+  started+=($!)
+  export PULSE_SERVER="unix:$runtime/native"
+  for _ in $(seq 100); do pactl info >/dev/null 2>&1 && break; sleep 0.1; done
+  # a connected low-latency stream keeps the null sink awake, so new streams start on time
+  pacat --playback --raw --latency-msec=20 /dev/zero >/dev/null 2>&1 &
+  started+=($!)
+  sleep 2.2
+fi
+
+export LP_NUM_THREADS="${LP_NUM_THREADS:-4}"
+dotnet build Beatduel.slnx -warnaserror -nologo -v q
+dotnet test Beatduel.slnx --no-build -nologo -v q
