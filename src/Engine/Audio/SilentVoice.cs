@@ -3,6 +3,9 @@ namespace Beatduel.Engine.Audio;
 /// <summary>A voice of the silent device: its position is the frame time accumulated while playing.</summary>
 internal sealed class SilentVoice(AudioClip clip, SilentAudioDevice device) : IAudioVoice
 {
+    // frame steps summed in floating point fall a hair short of the length they add up to
+    private const double EndTolerance = 1e-7;
+
     private double position;
 
     public AudioClip Clip => clip;
@@ -58,10 +61,10 @@ internal sealed class SilentVoice(AudioClip clip, SilentAudioDevice device) : IA
             return;
         position += elapsedSeconds;
         var length = clip.LengthSeconds;
-        if (position < length)
+        if (position < length - EndTolerance)
             return;
         if (Loop && length > 0)
-            position %= length;
+            position = Math.Max(0, position - length) % length;
         else
             Stop();
     }
