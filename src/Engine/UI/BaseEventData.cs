@@ -1,3 +1,5 @@
+using Beatduel.Engine.Scenes;
+
 namespace Beatduel.Engine.UI;
 
 /// <summary>What every event carries: the event system that sent it and whether a handler used it.</summary>

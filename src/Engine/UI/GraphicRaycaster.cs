@@ -25,7 +25,7 @@ public sealed class GraphicRaycaster : Behaviour
     public void Raycast(Vector2 canvasPoint, int raycasterIndex, List<RaycastResult> results)
     {
         var depth = 0;
-        Walk(Transform, canvasPoint, SortingOrderOf(Canvas), raycasterIndex, results, ref depth);
+        Walk(Transform, canvasPoint, Canvas.EffectiveSortingOrder, raycasterIndex, results, ref depth);
     }
 
     private void Walk(Transform node, Vector2 point, int order, int index, List<RaycastResult> results, ref int depth)
@@ -35,6 +35,7 @@ public sealed class GraphicRaycaster : Behaviour
         if (node != Transform && IsSeparatelyCast(node.GameObject))
             return;
         graphics ??= [];
+        graphics.Clear();
         node.GameObject.GetComponents(graphics);
         foreach (var graphic in graphics)
         {
@@ -44,15 +45,6 @@ public sealed class GraphicRaycaster : Behaviour
         }
         for (var i = 0; i < node.ChildCount; i++)
             Walk(node.GetChild(i), point, order, index, results, ref depth);
-    }
-
-    /// <summary>A nested canvas draws with its parent's order unless it overrides sorting.</summary>
-    private static int SortingOrderOf(Canvas canvas)
-    {
-        var current = canvas;
-        while (!current.OverrideSorting && current.Transform.Parent?.GetComponentInParent<Canvas>() is { } parent)
-            current = parent;
-        return current.SortingOrder;
     }
 
     private static bool IsSeparatelyCast(GameObject gameObject) =>

@@ -1,5 +1,4 @@
 using System.Text;
-using Beatduel.Engine.Rendering;
 using Beatduel.Engine.Timing;
 using EngineInput = Beatduel.Engine.Input.Input;
 using KeyCode = Beatduel.Engine.Input.KeyCode;
@@ -24,7 +23,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     private float focusedAt;
 
     /// <summary>Receives the typed text (and, while focused, a caret mark).</summary>
-    public IHasText? TextComponent { get; set; }
+    public Text? TextComponent { get; set; }
 
     public Graphic? Placeholder { get; set; }
 
@@ -155,7 +154,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     private void Refresh()
     {
         if (TextComponent is { } shown)
-            shown.Text = IsCaretVisible ? text.ToString().Insert(CaretPosition, "|") : text.ToString();
+            shown.Value = IsCaretVisible ? text.ToString().Insert(CaretPosition, "|") : text.ToString();
         if (Placeholder is { } hint)
             hint.Enabled = text.Length == 0 && !IsFocused;
     }

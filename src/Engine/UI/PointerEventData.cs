@@ -1,4 +1,5 @@
 using System.Numerics;
+using Beatduel.Engine.Scenes;
 
 namespace Beatduel.Engine.UI;
 
