@@ -31,7 +31,7 @@ public class ImageGeometryTests
     [InlineData(FillMethod.Horizontal, 0, 0.3f)]
     [InlineData(FillMethod.Vertical, 1, 0.75f)]
     [InlineData(FillMethod.Radial360, 0, 0.125f)]
-    [InlineData(FillMethod.Radial360, 2, 0.6f)]
+    [InlineData(FillMethod.Radial360, 2, 0.625f)] // the sweep is by angle: whole eighths cover whole eighths
     [InlineData(FillMethod.Radial360, 3, 1f)]
     public void TheFilledAreaFollowsTheFillAmount(FillMethod method, int origin, float amount)
     {
@@ -53,13 +53,13 @@ public class ImageGeometryTests
     }
 
     [Theory]
-    [InlineData(true, 1f)]   // clockwise from the bottom sweeps through the left half first
-    [InlineData(false, -1f)]
+    [InlineData(true, -1f)]  // clockwise from the bottom sweeps through the left side first
+    [InlineData(false, 1f)]
     public void RadialFillSweepsInItsDirection(bool clockwise, float side)
     {
         var pieces = Fill(FillMethod.Radial360, 0, 0.25f, clockwise);
-        var centroid = pieces.SelectMany(p => new[] { p.Uv.BottomRight, p.Uv.TopRight }).Aggregate(Vector2.Zero, (a, b) => a + b);
-        Assert.True(centroid.X * -side > 0);
+        var meanX = pieces.SelectMany(p => new[] { p.Uv.BottomRight, p.Uv.TopRight }).Average(uv => uv.X - 0.5f);
+        Assert.Equal(side, MathF.Sign(meanX));
     }
 
     [Fact]
