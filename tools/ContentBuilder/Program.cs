@@ -1,10 +1,23 @@
+using Beatduel.ContentBuilder.Charts;
+using Beatduel.ContentBuilder.Music;
+
 namespace Beatduel.ContentBuilder;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("usage: ContentBuilder pack|generate ...");
-        return args.Length == 0 ? 2 : 0;
+        switch (args)
+        {
+            case ["generate", "music", .. var songs]:
+                MusicGenerator.Run(songs.Length == 0 ? SongRecipes.All : songs.Select(SongRecipes.Get));
+                return 0;
+            case ["generate", "charts"]:
+                ChartGenerator.Run(ChartRows.All);
+                return 0;
+            default:
+                Console.Error.WriteLine("usage: ContentBuilder pack|generate music [SONG...]|generate charts");
+                return 2;
+        }
     }
 }
