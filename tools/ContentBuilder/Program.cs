@@ -1,5 +1,6 @@
 using Beatduel.ContentBuilder.Charts;
 using Beatduel.ContentBuilder.Music;
+using Beatduel.ContentBuilder.Sounds;
 
 namespace Beatduel.ContentBuilder;
 
@@ -15,8 +16,11 @@ public static class Program
             case ["generate", "charts"]:
                 ChartGenerator.Run(ChartRows.All);
                 return 0;
+            case ["generate", "sounds"]:
+                SoundGenerator.Run();
+                return 0;
             default:
-                Console.Error.WriteLine("usage: ContentBuilder pack|generate music [SONG...]|generate charts");
+                Console.Error.WriteLine("usage: ContentBuilder pack|generate music [SONG...]|generate charts|generate sounds");
                 return 2;
         }
     }

@@ -14,7 +14,7 @@ public static class DecodeDelayMeter
     /// <summary>The delay in milliseconds of <paramref name="mp3Path"/> against the WAV it was encoded from.</summary>
     public static double MeasureMs(string wavPath, string mp3Path)
     {
-        var reference = Music.WavFile.ReadMono16(wavPath);
+        var (reference, _) = Music.WavFile.ReadMono16(wavPath);
         var (decoded, sampleRate) = Decode(mp3Path);
         var lag = BestLag(reference, decoded, (int)(WindowSeconds * sampleRate), (int)(MaxDelaySeconds * sampleRate));
         return lag * 1000.0 / sampleRate;

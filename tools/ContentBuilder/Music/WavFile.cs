@@ -25,10 +25,13 @@ public static class WavFile
             writer.Write((short)Math.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue));
     }
 
-    /// <summary>The samples of a 16-bit PCM mono file written by <see cref="WriteMono16"/>.</summary>
-    public static float[] ReadMono16(string path)
+    /// <summary>The samples and the sample rate of a 16-bit PCM mono file.</summary>
+    public static (float[] Samples, int SampleRate) ReadMono16(string path)
     {
         var bytes = File.ReadAllBytes(path);
+        if (BitConverter.ToInt16(bytes, 22) != 1 || BitConverter.ToInt16(bytes, 34) != 16)
+            throw new InvalidDataException($"{path} is not 16-bit mono");
+        var sampleRate = BitConverter.ToInt32(bytes, 24);
         var offset = 12;
         while (offset + 8 <= bytes.Length)
         {
@@ -36,10 +39,11 @@ public static class WavFile
             var size = BitConverter.ToInt32(bytes, offset + 4);
             if (id == "data")
             {
+                size = Math.Min(size, bytes.Length - offset - 8);
                 var samples = new float[size / 2];
                 for (var i = 0; i < samples.Length; i++)
                     samples[i] = BitConverter.ToInt16(bytes, offset + 8 + 2 * i) / (float)short.MaxValue;
-                return samples;
+                return (samples, sampleRate);
             }
 
             offset += 8 + size;
