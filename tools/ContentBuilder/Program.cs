@@ -1,5 +1,6 @@
 using Beatduel.ContentBuilder.Charts;
 using Beatduel.ContentBuilder.Music;
+using Beatduel.ContentBuilder.Packing;
 using Beatduel.ContentBuilder.Sounds;
 
 namespace Beatduel.ContentBuilder;
@@ -10,6 +11,8 @@ public static class Program
     {
         switch (args)
         {
+            case ["pack", ..]:
+                return PackCommand.Run(args[1..]);
             case ["generate", "music", .. var songs]:
                 MusicGenerator.Run(songs.Length == 0 ? SongRecipes.All : songs.Select(SongRecipes.Get));
                 return 0;
