@@ -1,10 +1,18 @@
+using Beatduel.ContentBuilder.Packing;
+
 namespace Beatduel.ContentBuilder;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("usage: ContentBuilder pack|generate ...");
-        return args.Length == 0 ? 2 : 0;
+        switch (args.FirstOrDefault())
+        {
+            case "pack":
+                return PackCommand.Run(args[1..]);
+            default:
+                Console.Error.WriteLine("usage: ContentBuilder pack|generate ...");
+                return 2;
+        }
     }
 }
