@@ -2,7 +2,6 @@ using Beatduel.Tables;
 
 namespace Beatduel.Game.Tests.Tables;
 
-[Collection(GameStateCollection.Name)]
 public sealed class TableManagerTests : IDisposable
 {
     private readonly Dictionary<string, string> texts = [];

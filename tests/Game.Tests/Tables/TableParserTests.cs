@@ -2,7 +2,6 @@ using Beatduel.Tables;
 
 namespace Beatduel.Game.Tests.Tables;
 
-[Collection(GameStateCollection.Name)]
 public sealed class TableParserTests
 {
     private const string Names = "id\tname\tweight\tkind\tgrade\tbig\tratio";
