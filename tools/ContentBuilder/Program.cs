@@ -1,4 +1,5 @@
 using Beatduel.ContentBuilder.Art;
+using Beatduel.ContentBuilder.Packing;
 using Beatduel.ContentBuilder.Skeletons;
 
 namespace Beatduel.ContentBuilder;
@@ -7,11 +8,14 @@ public static class Program
 {
     public static int Main(string[] args) => args switch
     {
-        ["generate", "art"] => ArtGenerator.Run(RepositoryLayout.Resources),
-        ["generate", "skeletons"] => SkeletonGenerator.Run(RepositoryLayout.Resources),
-        ["contact-sheet"] => ContactSheet.Run(RepositoryLayout.Resources, Path.Combine(RepositoryLayout.Root, "content", "contact-sheet.png")),
+        ["pack", .. var rest] => PackCommand.Run(rest),
+        ["generate", "art"] => ArtGenerator.Run(Resources),
+        ["generate", "skeletons"] => SkeletonGenerator.Run(Resources),
+        ["contact-sheet"] => ContactSheet.Run(Resources, Path.Combine(RepositoryRoot.Find(), "content", "contact-sheet.png")),
         _ => Usage(),
     };
+
+    private static string Resources => Path.Combine(RepositoryRoot.Find(), "src", "Desktop", "package", "Resources");
 
     private static int Usage()
     {

@@ -1,11 +1,12 @@
 using System.Globalization;
+using Beatduel.ContentBuilder.Packing;
 
 namespace Beatduel.ContentBuilder.Art;
 
 /// <summary>Reads sprites.tsv, the one list of every sprite name per atlas (the builder paints it, tests walk it).</summary>
 public static class SpriteList
 {
-    public static string DefaultPath => Path.Combine(RepositoryLayout.Root, "tools", "ContentBuilder", "Art", "sprites.tsv");
+    public static string DefaultPath => Path.Combine(RepositoryRoot.Find(), "tools", "ContentBuilder", "Art", "sprites.tsv");
 
     public static IReadOnlyList<SpriteEntry> Read(string path)
     {

@@ -1,0 +1,84 @@
+using System.Globalization;
+using System.Text;
+
+namespace Beatduel.Desktop;
+
+/// <summary>
+/// The executable's options. To add one, add a row to <see cref="Options"/> (and a property to
+/// <see cref="GameOptions"/>); usage text and parsing follow from the table.
+/// </summary>
+public static class CommandLine
+{
+    public static readonly IReadOnlyList<CommandLineOption> Options =
+    [
+        new("--demo", null, "open the toolkit demo screen", static (o, _) => o.Demo = true),
+        new("--screenshot", "FILE", "save a PNG of the window after the first second (or at exit)",
+            static (o, v) => o.ScreenshotPath = v),
+        new("--exit-after", "SECONDS", "quit cleanly after that long", static (o, v) => o.ExitAfter = Seconds(v)),
+        new("--data-dir", "DIR", "the writable data folder (default $XDG_DATA_HOME/Beatduel)", static (o, v) => o.DataDir = v),
+        new("--windowed", "WxH", "the window's size in pixels (default 540x960)", static (o, v) => Size(o, v)),
+        new("--headless", null, "run without a window: silent audio, fixed steps, as fast as possible",
+            static (o, _) => o.Headless = true),
+        new("--step-ms", "MS", "the frame time of a headless run (default 1)", static (o, v) => o.StepMs = Milliseconds(v)),
+        new("--dev", null, "developer mode (the test window and its settings)", static (o, _) => o.Dev = true),
+        new("--help", null, "show this help", static (o, _) => o.Help = true),
+    ];
+
+    /// <summary>Reads the arguments; a bad one throws <see cref="FormatException"/> with the reason.</summary>
+    public static GameOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new GameOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var option = Find(args[i]) ?? throw new FormatException($"unknown option {args[i]}");
+            var value = "";
+            if (option.ValueName is not null)
+            {
+                if (i + 1 >= args.Count) throw new FormatException($"{option.Name} needs {option.ValueName}");
+                value = args[++i];
+            }
+            option.Apply(options, value);
+        }
+        return options;
+    }
+
+    public static string Usage()
+    {
+        var text = new StringBuilder("usage: Beatduel [options]\n");
+        foreach (var option in Options)
+        {
+            var left = option.ValueName is null ? option.Name : $"{option.Name} {option.ValueName}";
+            text.Append(CultureInfo.InvariantCulture, $"  {left,-22} {option.Help}\n");
+        }
+        return text.ToString();
+    }
+
+    private static CommandLineOption? Find(string name)
+    {
+        foreach (var option in Options)
+            if (option.Name == name) return option;
+        return null;
+    }
+
+    private static double Seconds(string value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds > 0
+            ? seconds
+            : throw new FormatException($"not a number of seconds: {value}");
+
+    private static double Milliseconds(string value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) && ms > 0
+            ? ms
+            : throw new FormatException($"not a number of milliseconds: {value}");
+
+    private static void Size(GameOptions options, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            || width < 90 || height < 160 || width > 8192 || height > 8192)
+            throw new FormatException($"not a window size like 540x960: {value}");
+        options.WindowWidth = width;
+        options.WindowHeight = height;
+    }
+}

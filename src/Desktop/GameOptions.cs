@@ -1,0 +1,26 @@
+namespace Beatduel.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class GameOptions
+{
+    public bool Demo { get; set; }
+
+    public string? ScreenshotPath { get; set; }
+
+    public double? ExitAfter { get; set; }
+
+    public string? DataDir { get; set; }
+
+    public int WindowWidth { get; set; } = 540;
+
+    public int WindowHeight { get; set; } = 960;
+
+    public bool Headless { get; set; }
+
+    /// <summary>The fixed frame time of a headless run, milliseconds.</summary>
+    public double StepMs { get; set; } = 1;
+
+    public bool Dev { get; set; }
+
+    public bool Help { get; set; }
+}

@@ -1,0 +1,8 @@
+namespace Beatduel.Engine.Hosting;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,8 @@
+namespace Beatduel.Engine.Hosting;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    ReachableViaCarrierDataNetwork,
+    ReachableViaLocalAreaNetwork,
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Beatduel.Engine.Hosting;
+
+namespace Beatduel.Engine.Input;
+
+/// <summary>
+/// Keys and the pointer in the current frame. The mouse acts as the single touch; positions are canvas units
+/// (1080×1920, origin bottom-left).
+/// </summary>
+public static class Input
+{
+    private static InputState State => EngineLoop.Require().InputState;
+
+    /// <summary>True while the key is held.</summary>
+    public static bool GetKey(KeyCode key) => State.IsHeld(key);
+
+    /// <summary>True in the frame the key went down.</summary>
+    public static bool GetKeyDown(KeyCode key) => State.WasPressed(key);
+
+    /// <summary>True in the frame the key went up.</summary>
+    public static bool GetKeyUp(KeyCode key) => State.WasReleased(key);
+
+    /// <summary>1 while the pointer is down and in the frame it is released, else 0.</summary>
+    public static int TouchCount => State.PointerHeld || State.PointerReleased ? 1 : 0;
+
+    public static Vector2 MousePosition => State.PointerPosition;
+
+    /// <summary>Wheel movement this frame; positive scrolls up.</summary>
+    public static float MouseScrollDelta => State.ScrollDelta;
+
+    public static Touch GetTouch(int index)
+    {
+        if (index != 0 || TouchCount == 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, "no such touch in this frame");
+        }
+
+        var state = State;
+        var phase = state.PointerPressed ? TouchPhase.Began
+            : state.PointerReleased ? TouchPhase.Ended
+            : state.PointerDelta != Vector2.Zero ? TouchPhase.Moved
+            : TouchPhase.Stationary;
+        return new Touch(0, state.PointerPosition, state.PointerDelta, phase);
+    }
+
+    /// <summary>Button 0 is the pointer; the desktop has no other buttons.</summary>
+    public static bool GetMouseButton(int button) => button == 0 && State.PointerHeld;
+
+    public static bool GetMouseButtonDown(int button) => button == 0 && State.PointerPressed;
+
+    public static bool GetMouseButtonUp(int button) => button == 0 && State.PointerReleased;
+}

@@ -1,0 +1,11 @@
+namespace Beatduel.Engine.Input;
+
+public enum InputEventKind
+{
+    KeyDown,
+    KeyUp,
+    PointerDown,
+    PointerMove,
+    PointerUp,
+    Scroll,
+}

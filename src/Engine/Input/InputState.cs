@@ -1,0 +1,121 @@
+using System.Numerics;
+
+namespace Beatduel.Engine.Input;
+
+/// <summary>
+/// Keys and pointer as seen in the current frame, built once per frame from the source's events. A second press or
+/// release of the same key (or of the pointer) within one frame waits for the next frame, with every event after it,
+/// so a quick tap is still seen as down in one frame and up in the next.
+/// </summary>
+internal sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
+    private readonly bool[] held = new bool[KeyCount];
+    private readonly bool[] pressed = new bool[KeyCount];
+    private readonly bool[] released = new bool[KeyCount];
+    private readonly InputEvents incoming = new();
+    private readonly List<InputEvent> deferred = new(8);
+    private Vector2 frameStartPosition;
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerPressed { get; private set; }
+
+    public bool PointerReleased { get; private set; }
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public Vector2 PointerDelta => PointerPosition - frameStartPosition;
+
+    public float ScrollDelta { get; private set; }
+
+    public bool IsHeld(KeyCode key) => held[(int)key];
+
+    public bool WasPressed(KeyCode key) => pressed[(int)key];
+
+    public bool WasReleased(KeyCode key) => released[(int)key];
+
+    public void BeginFrame(IInputSource source)
+    {
+        Array.Clear(pressed);
+        Array.Clear(released);
+        PointerPressed = false;
+        PointerReleased = false;
+        ScrollDelta = 0f;
+        frameStartPosition = PointerPosition;
+
+        incoming.Clear();
+        for (var i = 0; i < deferred.Count; i++)
+        {
+            incoming.Add(deferred[i]);
+        }
+
+        deferred.Clear();
+        source.Collect(incoming);
+        for (var i = 0; i < incoming.Count; i++)
+        {
+            if (!Apply(incoming[i]))
+            {
+                for (var rest = i; rest < incoming.Count; rest++)
+                {
+                    deferred.Add(incoming[rest]);
+                }
+
+                break;
+            }
+        }
+    }
+
+    /// <summary>Applies one event; false when it must wait for the next frame.</summary>
+    private bool Apply(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.KeyDown or InputEventKind.KeyUp:
+                return ApplyKey(e.Key, e.Kind == InputEventKind.KeyDown);
+            case InputEventKind.PointerDown or InputEventKind.PointerUp:
+                return ApplyPointer(e.Position, e.Kind == InputEventKind.PointerDown);
+            case InputEventKind.PointerMove:
+                PointerPosition = e.Position;
+                return true;
+            default:
+                ScrollDelta += e.Position.Y;
+                return true;
+        }
+    }
+
+    private bool ApplyKey(KeyCode key, bool down)
+    {
+        var k = (int)key;
+        if (pressed[k] || released[k])
+        {
+            return false;
+        }
+
+        if (held[k] != down)
+        {
+            held[k] = down;
+            (down ? pressed : released)[k] = true;
+        }
+
+        return true;
+    }
+
+    private bool ApplyPointer(Vector2 position, bool down)
+    {
+        if (PointerPressed || PointerReleased)
+        {
+            return false;
+        }
+
+        PointerPosition = position;
+        if (PointerHeld != down)
+        {
+            PointerHeld = down;
+            PointerPressed = down;
+            PointerReleased = !down;
+        }
+
+        return true;
+    }
+}

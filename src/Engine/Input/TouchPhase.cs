@@ -1,0 +1,9 @@
+namespace Beatduel.Engine.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Beatduel.Engine.Fonts;
+using Beatduel.Engine.Layout;
+using Beatduel.Engine.Rendering;
+
+namespace Beatduel.Engine.UI;
+
+/// <summary>
+/// A text in a rectangle: font (with fallbacks for every script), size, colour, alignment, wrapping, truncation,
+/// <c>&lt;color=#hex&gt;</c> runs and optional best fit. Laid out again only when the text, a setting or the
+/// rectangle's size changes; drawing an unchanged text allocates nothing.
+/// </summary>
+public class Text : Graphic
+{
+    private readonly TextLayout layout = new();
+    private string text = "";
+    private Font? font;
+    private int fontSize = 30;
+    private TextAnchor alignment = TextAnchor.UpperLeft;
+    private HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
+    private VerticalWrapMode verticalOverflow = VerticalWrapMode.Truncate;
+    private float lineSpacing = 1f;
+    private bool supportRichText = true;
+    private bool bestFit;
+    private int minSize = 10;
+    private int maxSize = 40;
+    private bool dirty = true;
+    private Vector2 laidOutFor;
+
+    public string Value
+    {
+        get => text;
+        set => Set(ref text, value ?? "");
+    }
+
+    /// <summary>The font; <see cref="Fonts.Font.Default"/> when none is set.</summary>
+    public Font? Font
+    {
+        get => font ?? Fonts.Font.Default;
+        set => Set(ref font, value);
+    }
+
+    public int FontSize
+    {
+        get => fontSize;
+        set => Set(ref fontSize, value);
+    }
+
+    public TextAnchor Alignment
+    {
+        get => alignment;
+        set => Set(ref alignment, value);
+    }
+
+    public HorizontalWrapMode HorizontalOverflow
+    {
+        get => horizontalOverflow;
+        set => Set(ref horizontalOverflow, value);
+    }
+
+    public VerticalWrapMode VerticalOverflow
+    {
+        get => verticalOverflow;
+        set => Set(ref verticalOverflow, value);
+    }
+
+    public float LineSpacing
+    {
+        get => lineSpacing;
+        set => Set(ref lineSpacing, value);
+    }
+
+    public bool SupportRichText
+    {
+        get => supportRichText;
+        set => Set(ref supportRichText, value);
+    }
+
+    /// <summary>Picks the largest size from <see cref="ResizeTextMinSize"/> to <see cref="ResizeTextMaxSize"/> that fits.</summary>
+    public bool ResizeTextForBestFit
+    {
+        get => bestFit;
+        set => Set(ref bestFit, value);
+    }
+
+    public int ResizeTextMinSize
+    {
+        get => minSize;
+        set => Set(ref minSize, value);
+    }
+
+    public int ResizeTextMaxSize
+    {
+        get => maxSize;
+        set => Set(ref maxSize, value);
+    }
+
+    /// <summary>The laid-out glyphs (positions from the rectangle's top-left, y down).</summary>
+    public TextLayout Layout
+    {
+        get
+        {
+            Relayout();
+            return layout;
+        }
+    }
+
+    /// <summary>The width the text takes on one line per forced break.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            var measure = new TextLayout();
+            measure.Build(text, Settings() with { HorizontalOverflow = HorizontalWrapMode.Overflow, BestFit = false },
+                float.MaxValue, float.MaxValue);
+            return measure.Width;
+        }
+    }
+
+    /// <summary>The height the text takes wrapped in the rectangle's width.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var measure = new TextLayout();
+            measure.Build(text, Settings() with { VerticalOverflow = VerticalWrapMode.Overflow, BestFit = false },
+                LocalRect.Width, float.MaxValue);
+            return measure.Height;
+        }
+    }
+
+    public override void Draw(IDrawContext context)
+    {
+        Relayout();
+        var rect = LocalRect;
+        var toCanvas = LocalToCanvas();
+        var glyphs = layout.Glyphs;
+        var tint = TintColor;
+        var alpha = Color.A;
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            var glyph = glyphs[i];
+            if (glyph.Face is not { } face) continue;
+            face.EnsureRasterized();
+            ref readonly var box = ref face.Box(glyph.Slot);
+            if (box.Width <= 0 || face.Atlas is not { } atlas) continue;
+            var scale = glyph.Size / FontFace.RasterSize;
+            var left = rect.X + glyph.X + box.Left * scale;
+            var top = rect.YMax - (glyph.Baseline + box.Top * scale);
+            var corners = Quad.FromRect(left, top - box.Height * scale, box.Width * scale, box.Height * scale).Transform(toCanvas);
+            var uv = new Quad(
+                new Vector2(box.X / atlas.Width, 1 - (box.Y + box.Height) / atlas.Height),
+                new Vector2((box.X + box.Width) / atlas.Width, 1 - (box.Y + box.Height) / atlas.Height),
+                new Vector2((box.X + box.Width) / atlas.Width, 1 - box.Y / atlas.Height),
+                new Vector2(box.X / atlas.Width, 1 - box.Y / atlas.Height));
+            context.DrawSprite(face.AtlasSprite!, corners, uv, new Color(glyph.Color.R * tint.R, glyph.Color.G * tint.G, glyph.Color.B * tint.B, glyph.Color.A * alpha * tint.A));
+        }
+    }
+
+    protected override void SetDirty() => dirty = true;
+
+    // fading changes only the alpha, which is applied when drawing: no new layout
+    protected override void OnColorChanged(Color old)
+    {
+        if (old with { A = 1 } != Color with { A = 1 }) dirty = true;
+    }
+
+    private TextSettings Settings() => new(Font, fontSize, Color with { A = 1 }, alignment, horizontalOverflow, verticalOverflow,
+        lineSpacing, supportRichText, bestFit, minSize, maxSize);
+
+    private void Relayout()
+    {
+        var size = LocalRect.Size;
+        if (!dirty && size == laidOutFor) return;
+        layout.Build(text, Settings(), size.X, size.Y);
+        laidOutFor = size;
+        dirty = false;
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        dirty = true;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Beatduel.Engine.UI;
+
+/// <summary>What lines below the bottom of the rectangle do.</summary>
+public enum VerticalWrapMode
+{
+    Truncate,
+    Overflow,
+}

@@ -1,0 +1,97 @@
+using System.Text;
+
+namespace Beatduel.Content;
+
+/// <summary>One content group: its manifest hash, file count, list version and files in manifest order.</summary>
+public sealed class VerInfo
+{
+    public string group;
+    public string grouphash;
+    public int groupfilecount;
+    public int listverid;
+    public readonly OrderedDictionary<string, ResInfo> listfiles = new(StringComparer.Ordinal);
+
+    public VerInfo(string group, string hash, int filecount)
+    {
+        this.group = group;
+        grouphash = hash;
+        groupfilecount = filecount;
+    }
+
+    /// <summary>Writes the cached group file (header, then one line per entry with its state word), atomically.</summary>
+    public bool SaveLocal(string filename) => FileUtility.SafeWriteAllText(filename, ToCacheText());
+
+    /// <summary>
+    /// Reads a cached group file into this group: the header sets <see cref="listverid"/> and
+    /// <see cref="groupfilecount"/>. False when the file is missing or unreadable, a line is malformed, or no entry
+    /// was read; nothing is changed then.
+    /// </summary>
+    public bool ReadLocal(string filename)
+    {
+        var bytes = FileUtility.LoadFile(filename, true);
+        if (bytes == null)
+            return false;
+        string text;
+        try
+        {
+            text = new UTF8Encoding(false, true).GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            return false;
+        }
+        return Read(text, ResInfo.FromCacheLine, true, out _);
+    }
+
+    /// <summary>
+    /// Reads a package or server group file (fields separated by "|" or "@"); entries start in the package state.
+    /// The header sets <see cref="listverid"/>; its file count is handed back for the caller's checks.
+    /// </summary>
+    public bool ReadPackageText(string? text, out int headerFileCount) =>
+        Read(text, ResInfo.FromPackageLine, false, out headerFileCount);
+
+    /// <summary>The cached group file: header, then <see cref="ResInfo.ToString"/> per entry.</summary>
+    public string ToCacheText() => Write(static info => info.ToString());
+
+    /// <summary>The package and server form of the group file, as the packager writes it.</summary>
+    public string ToPackageText() => Write(static info => info.ToPackageLine());
+
+    private string Write(Func<ResInfo, string> line)
+    {
+        var text = new StringBuilder(ManifestText.GroupHeader(listverid, groupfilecount));
+        foreach (var info in listfiles.Values)
+            text.Append(line(info)).Append('\n');
+        return text.ToString();
+    }
+
+    private bool Read(string? text, Func<string, string, ResInfo?> parseLine, bool headerSetsCount, out int headerFileCount)
+    {
+        headerFileCount = 0;
+        var ver = listverid;
+        var entries = new List<ResInfo>();
+        foreach (var line in ManifestText.Lines(text))
+        {
+            if (ManifestText.IsHeader(line))
+            {
+                if (!ManifestText.TryParseGroupHeader(line, out ver, out headerFileCount))
+                    return false;
+                continue;
+            }
+            var info = parseLine(group, line);
+            if (info == null)
+                return false;
+            if (ContentName.IsSafe(info.name))
+                entries.Add(info);
+            else
+                ContentLog.Warning("(Ver) group " + group + " entry refused: " + info.name);
+        }
+        if (entries.Count == 0)
+            return false;
+        listverid = ver;
+        if (headerSetsCount)
+            groupfilecount = headerFileCount;
+        foreach (var info in entries)
+            listfiles[info.name] = info;
+        return true;
+    }
+}

@@ -1,0 +1,23 @@
+namespace Beatduel.Game.Tests.Content;
+
+/// <summary>Locates the repository's folders from the test binaries, wherever the worktree lives.</summary>
+public static class RepositoryPaths
+{
+    public static string Root { get; } = FindRoot();
+
+    public static string Package => Path.Combine(Root, "src", "Desktop", "package");
+
+    public static string ContentSources => Path.Combine(Root, "content");
+
+    public static bool PackageBuilt => Directory.Exists(Package);
+
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Beatduel.slnx")))
+                return dir.FullName;
+        }
+        throw new InvalidOperationException("repository root not found above " + AppContext.BaseDirectory);
+    }
+}
