@@ -67,7 +67,8 @@ public static class IconRecipes
     {
         var count = e.IntSetting("count", 1);
         var coins = Math.Min(1 + count, 7);
-        var r = box.Width * (0.3f - count * 0.015f);
+        var widestRow = Math.Min(coins, 4);
+        var r = Math.Min(box.Width * 0.3f, box.Width * 0.92f / (2 + (widestRow - 1) * 0.95f));
         for (var i = 0; i < coins; i++)
         {
             var row = i < 4 ? 0 : 1;

@@ -3,13 +3,13 @@ using System.Text.Json;
 
 namespace Beatduel.ContentBuilder.Skeletons;
 
-/// <summary>Writes a skeleton in the game's skeleton JSON (docs/formats.md), numbers rounded to 1/100.</summary>
+/// <summary>Writes a skeleton in the game's skeleton JSON (docs/formats.md), compact, numbers rounded to 1/100.</summary>
 public static class SkeletonJsonWriter
 {
     public static string Write(SkeletonDefinition skeleton)
     {
         using var stream = new MemoryStream();
-        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = false }))
         {
             json.WriteStartObject();
             json.WriteString("name", skeleton.Name);
