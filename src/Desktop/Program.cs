@@ -1,25 +1,70 @@
+using Beatduel.Desktop.Screens;
+using Beatduel.Engine.Assets;
+using Beatduel.Engine.Fonts;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Input;
-using Beatduel.Engine.Timing;
 
 namespace Beatduel.Desktop;
 
-/// <summary>The executable's entry point.</summary>
+/// <summary>The executable's entry point: reads the options, then runs the game in the window or headless.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Application.Configure(args);
-        Log.Info($"Beatduel {Application.Version} starting (data: {Application.PersistentDataPath})");
-        using var loop = new EngineLoop(new InjectedInput());
-        for (var frame = 0; frame < 3 && !Application.QuitRequested; frame++)
+        GameOptions options;
+        try
         {
-            loop.Frame(1.0 / Application.TargetFrameRate);
+            options = CommandLine.Parse(args);
         }
+        catch (FormatException error)
+        {
+            Console.Error.WriteLine($"Beatduel: {error.Message}");
+            Console.Error.Write(CommandLine.Usage());
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.Write(CommandLine.Usage());
+            return 0;
+        }
+        if (options.DataDir is { } dataDir) Application.PersistentDataPath = Path.GetFullPath(dataDir);
+        Resources.Mount(new FolderSource(Path.Combine(Application.PackagePath, "Resources")));
+        Font.Default = Resources.Load<Font>("Font/" + FontChain.Latin);
+        return options.Headless ? RunHeadless(options) : RunWindow(options);
+    }
 
-        loop.Shutdown();
-        Log.Info($"Beatduel stopped after {Time.FrameCount} frames");
-        Log.Close();
+    private static int RunWindow(GameOptions options)
+    {
+        using var host = new RaylibHost(new WindowOptions
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            ExitAfter = options.ExitAfter,
+            ScreenshotPath = options.ScreenshotPath,
+        });
+        StartScreen(options);
+        host.Run();
         return 0;
     }
+
+    // the same frames as the window, stepped by a fixed time as fast as the processor allows
+    private static int RunHeadless(GameOptions options)
+    {
+        if (options.ExitAfter is null) Console.Error.WriteLine("Beatduel: a headless run ends only when the game quits (see --exit-after)");
+        using var loop = new EngineLoop(new InjectedInput());
+        StartScreen(options);
+        var step = options.StepMs / 1000.0;
+        var elapsed = 0.0;
+        while (!Application.QuitRequested && (options.ExitAfter is not { } limit || elapsed < limit))
+        {
+            loop.Frame(step);
+            elapsed += step;
+        }
+        loop.Shutdown();
+        StateReport.Write($"exit headless seconds={elapsed:0.###}");
+        return 0;
+    }
+
+    // --demo opens the toolkit demo; until the game's boot scene is wired in here, a plain start shows it too
+    private static void StartScreen(GameOptions options) => DemoScreen.Build();
 }

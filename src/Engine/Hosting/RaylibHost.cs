@@ -103,6 +103,7 @@ public sealed class RaylibHost : IDisposable
     private void SaveScreenshot(string path)
     {
         screenshotTaken = true;
+        Rlgl.DrawRenderBatchActive(); // the batch is drawn at the end of the frame: draw it before reading pixels
         var image = Raylib.LoadImageFromScreen();
         var saved = Raylib.ExportImage(image, Path.GetFullPath(path));
         Raylib.UnloadImage(image);

@@ -228,6 +228,21 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Makes this transform a root of <paramref name="scene"/>, keeping its local placement.</summary>
+    internal void MoveToRoot(Scene scene)
+    {
+        Attach(null);
+        if (GameObject.OwnerScene != scene)
+        {
+            GameObject.OwnerScene.RemoveRoot(GameObject);
+            GameObject.OwnerScene = scene;
+            scene.AddRoot(GameObject);
+        }
+
+        MarkWorldDirty();
+        GameObject.RefreshActive();
+    }
+
     /// <summary>Takes this transform out of the tree as its object is destroyed.</summary>
     internal void Detach()
     {

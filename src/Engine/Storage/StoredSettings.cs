@@ -22,6 +22,13 @@ public static class StoredSettings
     public static SettingsStore Open(string dataFolder, Action<string>? log = null) =>
         Store = SettingsStore.Open(Path.Combine(dataFolder, SettingsStore.FileName), log);
 
+    /// <summary>Writes what is pending, closes the store and takes it out of place (quit, end of a test).</summary>
+    public static void Close()
+    {
+        current?.Dispose();
+        current = null;
+    }
+
     /// <summary>The engine's end-of-frame step: makes the frame's unsaved writes durable.</summary>
     public static void FlushPending() => current?.FlushPending();
 

@@ -1,11 +1,13 @@
 using System.Buffers;
 using System.Collections;
 using System.Text;
+using Beatduel.Engine.Hosting;
+using Beatduel.Engine.Scenes;
 
 namespace Beatduel.Chart;
 
 /// <summary>Reads a song's chart into the run's notes and fixes the run's scroll speed and beat.</summary>
-public sealed class GameResourceLoader
+public sealed class GameResourceLoader : Behaviour
 {
     /// <summary>The beat used when a chart has no positive beat length.</summary>
     public const float DefaultBeat = 500f;
@@ -34,6 +36,24 @@ public sealed class GameResourceLoader
 
     /// <summary>The asset loader that hands out chart bytes and music clips.</summary>
     public IResourcesLoadTool? loadTool;
+
+    protected override void Awake()
+    {
+        if (Instance is { IsDestroyed: false } && Instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
 
     /// <summary>
     /// Loads and converts a chart (a routine, one step per frame); always ends by calling

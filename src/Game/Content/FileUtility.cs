@@ -1,4 +1,5 @@
 using System.Text;
+using Beatduel.Engine.Hosting;
 
 namespace Beatduel.Content;
 
@@ -12,13 +13,13 @@ public static class FileUtility
     public static string GetWritablePath(string relative) => GetPersistentPath() + relative;
 
     /// <summary>The writable data folder followed by "/".</summary>
-    public static string GetPersistentPath() => ContentFolders.PersistentDataPath + "/";
+    public static string GetPersistentPath() => Application.PersistentDataPath + "/";
 
     /// <summary>The writable data folder combined with <paramref name="path"/> (the folder alone for an empty path).</summary>
-    public static string GetPersistentDataPath(string path) => Combine(ContentFolders.PersistentDataPath, path);
+    public static string GetPersistentDataPath(string path) => Combine(Application.PersistentDataPath, path);
 
     /// <summary>The application package folder combined with <paramref name="path"/> (the folder alone for an empty path).</summary>
-    public static string GetPackageFilePath(string path) => Combine(ContentFolders.PackagePath, path);
+    public static string GetPackageFilePath(string path) => Combine(Application.PackagePath, path);
 
     /// <summary>The file's bytes, or null for an empty path or a missing file.</summary>
     public static byte[]? LoadFile(string path, bool isAbsolutePath)

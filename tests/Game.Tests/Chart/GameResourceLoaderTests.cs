@@ -1,30 +1,59 @@
-using System.Collections;
 using Beatduel.Chart;
+using Beatduel.Engine.Hosting;
+using Beatduel.Engine.Scenes;
 
 namespace Beatduel.Game.Tests.Chart;
 
-public class GameResourceLoaderTests
+public sealed class GameResourceLoaderTests : IDisposable
 {
-    private const string Header = "osu file format v14\n\n[TimingPoints]\n0,500,4,2,0,60,1,0\n\n[HitObjects]\n";
+    private readonly HeadlessHost host = new();
 
-    private static (OsuMapLoadResultHolder holder, List<NoteData>? notes, GameResourceLoader loader) Load(
-        string chart, int dropspeed = 10, FixtureLoadTool? tool = null)
+    public void Dispose()
     {
-        tool ??= new FixtureLoadTool();
-        tool.Add("chart", chart);
-        var loader = new GameResourceLoader { loadTool = tool };
+        // the live loader is kept across scenes: destroy it so the next test's loader becomes the live one
+        if (GameResourceLoader.Instance is { } loader)
+        {
+            EngineObject.Destroy(loader.GameObject);
+            host.Step();
+        }
+        host.Dispose();
+    }
+
+    private static GameResourceLoader NewLoader(FixtureLoadTool tool)
+    {
+        var loader = new GameObject("GameResourceLoader").AddComponent<GameResourceLoader>();
+        loader.loadTool = tool;
+        return loader;
+    }
+
+    /// <summary>Runs a load as the game does, one routine step per frame, until it calls back.</summary>
+    private (OsuMapLoadResultHolder holder, List<NoteData>? notes, int frames) Run(GameResourceLoader loader, string note, int dropspeed)
+    {
+        var tool = (FixtureLoadTool)loader.loadTool!;
         OsuMapLoadResultHolder? holder = null;
         List<NoteData>? notes = null;
-        IEnumerator routine = loader.LoadMap("chart", dropspeed, (h, n) => (holder, notes) = (h, n));
-        for (int frame = 0; frame < 100 && routine.MoveNext(); frame++)
+        loader.StartRoutine(loader.LoadMap(note, dropspeed, (h, n) => (holder, notes) = (h, n)));
+        int frames = 0;
+        while (holder is null && frames < 100)
         {
             tool.Tick();
+            host.Step();
+            frames++;
         }
         Assert.NotNull(holder);
+        return (holder, notes, frames);
+    }
+
+    private const string Header = "osu file format v14\n\n[TimingPoints]\n0,500,4,2,0,60,1,0\n\n[HitObjects]\n";
+
+    private (OsuMapLoadResultHolder holder, List<NoteData>? notes, GameResourceLoader loader) Load(string chart, int dropspeed = 10)
+    {
+        GameResourceLoader loader = NewLoader(new FixtureLoadTool().Add("chart", chart));
+        (OsuMapLoadResultHolder holder, List<NoteData>? notes, _) = Run(loader, "chart", dropspeed);
         return (holder, notes, loader);
     }
 
-    private static NoteData SingleNote(string hitObjectLine, int dropspeed = 10)
+    private NoteData SingleNote(string hitObjectLine, int dropspeed = 10)
     {
         (OsuMapLoadResultHolder holder, List<NoteData>? notes, _) = Load(Header + hitObjectLine + "\n", dropspeed);
         Assert.Equal(GameResourceLoadResult.Success, holder.result);
@@ -134,14 +163,8 @@ public class GameResourceLoaderTests
     [Fact]
     public void Fixture_chart_reads_in_file_order()
     {
-        var tool = new FixtureLoadTool();
-        tool.Add("twelve-notes", FixtureLoadTool.ReadFixture("twelve-notes.osu"));
-        var loader = new GameResourceLoader { loadTool = tool };
-        List<NoteData>? notes = null;
-        IEnumerator routine = loader.LoadMap("twelve-notes", 10, (_, n) => notes = n);
-        while (routine.MoveNext())
-        {
-        }
+        GameResourceLoader loader = NewLoader(new FixtureLoadTool().Add("twelve-notes", FixtureLoadTool.ReadFixture("twelve-notes.osu")));
+        (_, List<NoteData>? notes, _) = Run(loader, "twelve-notes", 10);
 
         Assert.NotNull(notes);
         Assert.Equal(12, notes.Count);
@@ -180,15 +203,8 @@ public class GameResourceLoaderTests
         var random = new Random(4);
         var junk = new byte[4096];
         random.NextBytes(junk);
-        var tool = new FixtureLoadTool().Add("junk", junk);
-        var loader = new GameResourceLoader { loadTool = tool };
-        OsuMapLoadResultHolder? holder = null;
-        IEnumerator routine = loader.LoadMap("junk", 10, (h, _) => holder = h);
-        while (routine.MoveNext())
-        {
-        }
+        (OsuMapLoadResultHolder holder, _, _) = Run(NewLoader(new FixtureLoadTool().Add("junk", junk)), "junk", 10);
 
-        Assert.NotNull(holder);
         Assert.NotEqual(GameResourceLoadResult.Success, holder.result);
     }
 
@@ -206,15 +222,9 @@ public class GameResourceLoaderTests
     [Fact]
     public void Missing_chart_is_file_not_found()
     {
-        var loader = new GameResourceLoader { loadTool = new FixtureLoadTool() };
-        OsuMapLoadResultHolder? holder = null;
-        List<NoteData>? notes = [];
-        IEnumerator routine = loader.LoadMap("absent", 10, (h, n) => (holder, notes) = (h, n));
-        while (routine.MoveNext())
-        {
-        }
+        (OsuMapLoadResultHolder holder, List<NoteData>? notes, _) = Run(NewLoader(new FixtureLoadTool()), "absent", 10);
 
-        Assert.Equal(GameResourceLoadResult.FileNotFound, holder!.result);
+        Assert.Equal(GameResourceLoadResult.FileNotFound, holder.result);
         Assert.Null(notes);
     }
 
@@ -223,18 +233,21 @@ public class GameResourceLoaderTests
     {
         var tool = new FixtureLoadTool { delayFrames = 3 };
         tool.Add("chart", Header + "64,192,1000,1,0,0:0:0:0:\n");
-        var loader = new GameResourceLoader { loadTool = tool };
-        int calls = 0;
-        IEnumerator routine = loader.LoadMap("chart", 10, (_, _) => calls++);
-        int frames = 0;
-        while (routine.MoveNext())
-        {
-            Assert.Equal(0, calls);
-            tool.Tick();
-            frames++;
-        }
 
-        Assert.Equal(1, calls);
+        (OsuMapLoadResultHolder holder, _, int frames) = Run(NewLoader(tool), "chart", 10);
+
+        Assert.Equal(GameResourceLoadResult.Success, holder.result);
         Assert.Equal(3, frames);
+    }
+
+    [Fact]
+    public void A_second_loader_gives_way_to_the_live_one()
+    {
+        GameResourceLoader first = NewLoader(new FixtureLoadTool());
+        GameResourceLoader second = NewLoader(new FixtureLoadTool());
+        host.Step();
+
+        Assert.Same(first, GameResourceLoader.Instance);
+        Assert.True(second.GameObject.IsDestroyed);
     }
 }

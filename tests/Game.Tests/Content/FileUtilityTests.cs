@@ -1,4 +1,5 @@
 using Beatduel.Content;
+using Beatduel.Engine.Hosting;
 
 namespace Beatduel.Game.Tests.Content;
 
@@ -64,5 +65,28 @@ public class FileUtilityTests
         Assert.Null(FileUtility.LoadFile("", true));
         Assert.Null(FileUtility.LoadFile(folder.File("absent"), true));
         Assert.Equal("x"u8.ToArray(), FileUtility.LoadFile(folder.Write("here", "x"), true));
+    }
+
+    [Fact]
+    public void Relative_paths_are_taken_under_the_writable_folder()
+    {
+        using var folder = new TempFolder();
+        var saved = Application.PersistentDataPath;
+        Application.PersistentDataPath = folder.Path;
+        try
+        {
+            folder.Write("vercache/x.ver.txt", "Ver:1\n");
+
+            Assert.Equal(folder.Path + "/vercache/x.ver.txt", FileUtility.GetWritablePath("vercache/x.ver.txt"));
+            Assert.Equal(Path.Combine(folder.Path, "logs"), FileUtility.GetPersistentDataPath("logs"));
+            Assert.Equal(folder.Path, FileUtility.GetPersistentDataPath(""));
+            Assert.Equal("Ver:1\n"u8.ToArray(), FileUtility.LoadFile("vercache/x.ver.txt", false));
+            FileUtility.DeleteFile("vercache/x.ver.txt", false);
+            Assert.False(File.Exists(folder.File("vercache/x.ver.txt")));
+        }
+        finally
+        {
+            Application.PersistentDataPath = saved;
+        }
     }
 }

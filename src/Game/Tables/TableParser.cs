@@ -1,0 +1,161 @@
+using System.Globalization;
+using Beatduel.Core;
+using Beatduel.Engine.Hosting;
+
+namespace Beatduel.Tables;
+
+/// <summary>
+/// Reads designer tables: line 1 holds titles (not read), line 2 the field names, every further non-empty line
+/// one row. Cells are tab-separated and taken exactly as they stand.
+/// </summary>
+public static class TableParser
+{
+    private const string LineCountError = "表格文件行数错误，【1】属性名称【2】变量名称【3-...】值：";
+    private const string FailedTable = "表格文件行数错误：";
+    private const string NoData = "数据为空";
+    private const string CellError = "ParseError: Row={0} Column={1} Name={2} Want={3} Get={4}";
+
+    /// <summary>The loaded configuration texts; none until the asset loader has them.</summary>
+    public static ITableTextSource? TextSource { get; set; }
+
+    /// <summary>The rows of the table named <paramref name="name"/>, or null (logged) when it is missing or malformed.</summary>
+    public static T[]? Parse<T>(string name)
+        where T : class, new()
+    {
+        try
+        {
+            return ParseText<T>(TextSource?.LoadText(name) ?? "", name);
+        }
+        catch (TableParseException e)
+        {
+            Log.Error(e.Message);
+            Log.Error(FailedTable + name);
+            return null;
+        }
+    }
+
+    /// <summary>The rows of a table text given directly, or null (logged) when it is empty or malformed.</summary>
+    public static T[]? ParseValue<T>(string? text)
+        where T : class, new()
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            Log.Error(NoData);
+            return null;
+        }
+
+        try
+        {
+            return ParseText<T>(text, "");
+        }
+        catch (TableParseException e)
+        {
+            Log.Error(e.Message);
+            return null;
+        }
+    }
+
+    public static string GetBase64Name(string input) => GameGlobalFunc.GetBase64Name(input);
+
+    private static T[]? ParseText<T>(ReadOnlySpan<char> text, string name)
+        where T : class, new()
+    {
+        var lineCount = CountLines(text);
+        if (lineCount < 3)
+        {
+            Log.Error(LineCountError + name);
+            return null;
+        }
+
+        var position = 0;
+        NextLine(text, ref position, out _);
+        NextLine(text, ref position, out var names);
+        var bindings = Bind<T>(names);
+        var rows = new T[lineCount - 2];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            NextLine(text, ref position, out var line);
+            rows[i] = ReadRow(line, bindings, lineNumber: i + 3);
+        }
+
+        return rows;
+    }
+
+    private static CellBinding<T>?[] Bind<T>(ReadOnlySpan<char> namesLine)
+        where T : class
+    {
+        var bindings = new List<CellBinding<T>?>();
+        foreach (var range in namesLine.Split('\t'))
+        {
+            var name = namesLine[range];
+            if (!name.IsEmpty)
+            {
+                bindings.Add(CellBinding<T>.Find(name.ToString()));
+            }
+        }
+
+        return [.. bindings];
+    }
+
+    private static T ReadRow<T>(ReadOnlySpan<char> line, CellBinding<T>?[] bindings, int lineNumber)
+        where T : class, new()
+    {
+        var row = new T();
+        var rest = line;
+        for (var column = 0; column < bindings.Length; column++)
+        {
+            var tab = rest.IndexOf('\t');
+            var cell = tab < 0 ? rest : rest[..tab];
+            if (bindings[column] is { } binding && !cell.IsEmpty && !binding.TrySet(row, cell))
+            {
+                throw new TableParseException(string.Format(
+                    CultureInfo.InvariantCulture, CellError, lineNumber, column + 1, binding.FieldName, binding.Want, cell.ToString()));
+            }
+
+            if (tab < 0)
+            {
+                break;
+            }
+
+            rest = rest[(tab + 1)..];
+        }
+
+        return row;
+    }
+
+    private static int CountLines(ReadOnlySpan<char> text)
+    {
+        var count = 0;
+        var position = 0;
+        while (NextLine(text, ref position, out _))
+        {
+            count++;
+        }
+
+        return count;
+    }
+
+    // the next non-empty piece between line breaks; LF, CR and CRLF all end a line and blank lines vanish
+    private static bool NextLine(ReadOnlySpan<char> text, ref int position, out ReadOnlySpan<char> line)
+    {
+        while (position < text.Length)
+        {
+            var rest = text[position..];
+            var end = rest.IndexOfAny('\r', '\n');
+            if (end < 0)
+            {
+                end = rest.Length;
+            }
+
+            position += end + 1;
+            if (end > 0)
+            {
+                line = rest[..end];
+                return true;
+            }
+        }
+
+        line = default;
+        return false;
+    }
+}

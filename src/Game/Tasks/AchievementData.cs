@@ -1,0 +1,7 @@
+namespace Beatduel.Tasks;
+
+[Serializable]
+public sealed class AchievementData
+{
+    public List<MissTaskData> achievementDatas = [];
+}

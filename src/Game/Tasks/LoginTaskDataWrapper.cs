@@ -1,0 +1,8 @@
+namespace Beatduel.Tasks;
+
+[Serializable]
+public sealed class LoginTaskDataWrapper
+{
+    public string? key;
+    public LoginTaskData? data;
+}

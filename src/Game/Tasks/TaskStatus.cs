@@ -1,0 +1,8 @@
+namespace Beatduel.Tasks;
+
+public enum TaskStatus
+{
+    Incomplete = 0,
+    CompleteButNotClaimed = 1,
+    Claimed = 2,
+}

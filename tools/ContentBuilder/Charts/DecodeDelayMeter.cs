@@ -1,0 +1,77 @@
+using Raylib_cs;
+
+namespace Beatduel.ContentBuilder.Charts;
+
+/// <summary>
+/// Measures how late the music starts in the MP3 as the game's decoder (Raylib) delivers it: the encoder's
+/// padding is not skipped there, so the charts must be shifted by exactly that much.
+/// </summary>
+public static class DecodeDelayMeter
+{
+    private const double WindowSeconds = 2.0;
+    private const double MaxDelaySeconds = 0.15;
+
+    /// <summary>The delay in milliseconds of <paramref name="mp3Path"/> against the WAV it was encoded from.</summary>
+    public static double MeasureMs(string wavPath, string mp3Path)
+    {
+        var (reference, _) = Music.WavFile.ReadMono16(wavPath);
+        var (decoded, sampleRate) = Decode(mp3Path);
+        var lag = BestLag(reference, decoded, (int)(WindowSeconds * sampleRate), (int)(MaxDelaySeconds * sampleRate));
+        return lag * 1000.0 / sampleRate;
+    }
+
+    private static unsafe (float[] Samples, int SampleRate) Decode(string mp3Path)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var wave = Raylib.LoadWave(mp3Path);
+        if (wave.SampleCount == 0)
+            throw new InvalidDataException($"Raylib could not decode {mp3Path}");
+        try
+        {
+            var samples = Raylib.LoadWaveSamples(wave);
+            try
+            {
+                // mix down to mono so the lag is found on the same signal the WAV holds
+                var channels = (int)wave.Channels;
+                var mono = new float[wave.SampleCount];
+                for (var i = 0; i < mono.Length; i++)
+                {
+                    var sum = 0f;
+                    for (var c = 0; c < channels; c++)
+                        sum += samples[i * channels + c];
+                    mono[i] = sum / channels;
+                }
+
+                return (mono, (int)wave.SampleRate);
+            }
+            finally
+            {
+                Raylib.UnloadWaveSamples(samples);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadWave(wave);
+        }
+    }
+
+    private static int BestLag(float[] reference, float[] decoded, int window, int maxLag)
+    {
+        window = Math.Min(window, Math.Min(reference.Length, decoded.Length - maxLag));
+        var best = 0;
+        var bestScore = double.MinValue;
+        for (var lag = 0; lag <= maxLag; lag++)
+        {
+            var score = 0.0;
+            for (var i = 0; i < window; i++)
+                score += reference[i] * decoded[i + lag];
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = lag;
+            }
+        }
+
+        return best;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Beatduel.ContentBuilder.Music;
+
+public enum DrumKind
+{
+    Kick,
+    Snare,
+    Clap,
+    ClosedHat,
+    OpenHat,
+    Crash,
+}

@@ -1,0 +1,10 @@
+namespace Beatduel.ContentBuilder.Music;
+
+public enum SectionKind
+{
+    Intro,
+    Verse,
+    Chorus,
+    Break,
+    Outro,
+}

@@ -1,0 +1,54 @@
+namespace Beatduel.ContentBuilder.Music;
+
+/// <summary>Reads and writes 16-bit PCM mono WAV files.</summary>
+public static class WavFile
+{
+    public static void WriteMono16(string path, float[] samples, int sampleRate)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        using var writer = new BinaryWriter(File.Create(path));
+        var dataBytes = samples.Length * 2;
+        writer.Write("RIFF"u8);
+        writer.Write(36 + dataBytes);
+        writer.Write("WAVE"u8);
+        writer.Write("fmt "u8);
+        writer.Write(16);
+        writer.Write((short)1); // PCM
+        writer.Write((short)1); // mono
+        writer.Write(sampleRate);
+        writer.Write(sampleRate * 2);
+        writer.Write((short)2);
+        writer.Write((short)16);
+        writer.Write("data"u8);
+        writer.Write(dataBytes);
+        foreach (var sample in samples)
+            writer.Write((short)Math.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue));
+    }
+
+    /// <summary>The samples and the sample rate of a 16-bit PCM mono file.</summary>
+    public static (float[] Samples, int SampleRate) ReadMono16(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        if (BitConverter.ToInt16(bytes, 22) != 1 || BitConverter.ToInt16(bytes, 34) != 16)
+            throw new InvalidDataException($"{path} is not 16-bit mono");
+        var sampleRate = BitConverter.ToInt32(bytes, 24);
+        var offset = 12;
+        while (offset + 8 <= bytes.Length)
+        {
+            var id = System.Text.Encoding.ASCII.GetString(bytes, offset, 4);
+            var size = BitConverter.ToInt32(bytes, offset + 4);
+            if (id == "data")
+            {
+                size = Math.Min(size, bytes.Length - offset - 8);
+                var samples = new float[size / 2];
+                for (var i = 0; i < samples.Length; i++)
+                    samples[i] = BitConverter.ToInt16(bytes, offset + 8 + 2 * i) / (float)short.MaxValue;
+                return (samples, sampleRate);
+            }
+
+            offset += 8 + size;
+        }
+
+        throw new InvalidDataException($"{path} has no data chunk");
+    }
+}

@@ -1,0 +1,8 @@
+namespace Beatduel.ContentBuilder.Sounds;
+
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+}
