@@ -95,11 +95,20 @@ public sealed class SkeletonPlayer
                 context.DrawPolygon(Polygon(shape, grow, matrix, points), color);
                 break;
             case ShapeType.Line:
-                var scale = MathF.Sqrt(MathF.Abs(matrix.GetDeterminant()));
-                context.DrawLine(Vector2.Transform(new Vector2(shape.X1, shape.Y1), matrix),
-                    Vector2.Transform(new Vector2(shape.X2, shape.Y2), matrix), (shape.Width + (2 * grow)) * scale, color);
+                DrawLine(context, shape, grow, matrix, color);
                 break;
         }
+    }
+
+    /// <summary>A line keeps its width across the bone's scale: the width scales by the area change over the length change.</summary>
+    private static void DrawLine(IDrawContext context, SlotShape shape, float grow, in Matrix3x2 matrix, Color color)
+    {
+        var from = new Vector2(shape.X1, shape.Y1);
+        var to = new Vector2(shape.X2, shape.Y2);
+        var along = to - from;
+        var stretch = along == Vector2.Zero ? 1f : Vector2.TransformNormal(Vector2.Normalize(along), matrix).Length();
+        var widthScale = stretch > 0 ? MathF.Abs(matrix.GetDeterminant()) / stretch : 0f;
+        context.DrawLine(Vector2.Transform(from, matrix), Vector2.Transform(to, matrix), (shape.Width + (2 * grow)) * widthScale, color);
     }
 
     private static ReadOnlySpan<Vector2> RoundRect(SlotShape shape, float grow, in Matrix3x2 matrix, Span<Vector2> points)

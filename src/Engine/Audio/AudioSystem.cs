@@ -23,6 +23,20 @@ public static class AudioSystem
         hub.Device = device;
     }
 
+    /// <summary>For the window host: plays through the sound card when one opens, else keeps the silent clock.</summary>
+    /// <returns>True when a sound card is used.</returns>
+    public static bool UseSoundCardIfAny()
+    {
+        if (RaylibAudioDevice.TryOpen() is { } device)
+        {
+            UseDevice(device);
+            Log.Info("Audio device opened (sound card)");
+            return true;
+        }
+        Log.Warning("Audio device not available: the silent clock keeps time");
+        return false;
+    }
+
     private static Hub Current => PerLoop.GetValue(EngineLoop.Require(), static loop => new Hub(loop));
 
     private sealed class Hub
