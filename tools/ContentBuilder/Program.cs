@@ -1,6 +1,8 @@
+using Beatduel.ContentBuilder.Art;
 using Beatduel.ContentBuilder.Charts;
 using Beatduel.ContentBuilder.Music;
 using Beatduel.ContentBuilder.Packing;
+using Beatduel.ContentBuilder.Skeletons;
 using Beatduel.ContentBuilder.Sounds;
 
 namespace Beatduel.ContentBuilder;
@@ -22,9 +24,17 @@ public static class Program
             case ["generate", "sounds"]:
                 SoundGenerator.Run();
                 return 0;
+            case ["generate", "art"]:
+                return ArtGenerator.Run(Resources);
+            case ["generate", "skeletons"]:
+                return SkeletonGenerator.Run(Resources);
+            case ["contact-sheet"]:
+                return ContactSheet.Run(Resources, Path.Combine(RepositoryRoot.Find(), "content", "contact-sheet.png"));
             default:
-                Console.Error.WriteLine("usage: ContentBuilder pack|generate music [SONG...]|generate charts|generate sounds");
+                Console.Error.WriteLine("usage: ContentBuilder pack|generate music [SONG...]|generate charts|generate sounds|generate art|generate skeletons|contact-sheet");
                 return 2;
         }
     }
+
+    private static string Resources => Path.Combine(RepositoryRoot.Find(), "src", "Desktop", "package", "Resources");
 }

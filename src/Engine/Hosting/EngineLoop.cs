@@ -6,7 +6,7 @@ using Beatduel.Engine.Timing;
 namespace Beatduel.Engine.Hosting;
 
 /// <summary>
-/// The engine's state and its frame: input → starts → Update → delayed calls → routines → LateUpdate →
+/// The engine's state and its frame: input → starts → Update → delayed calls → routines → LateUpdate → tweens →
 /// end of frame (scene loads, destruction, stored-settings flush, end-of-frame hooks). One loop runs at a time, on the main thread;
 /// the static facades (<see cref="Time"/>, <see cref="Input.Input"/>, <see cref="SceneManager"/>) read the current one.
 /// </summary>
@@ -49,6 +49,10 @@ public sealed class EngineLoop : IDisposable
 
     internal SceneState Scenes { get; }
 
+    internal Tweens.TweenRunner Tweens { get; } = new();
+
+    internal Pooling.PoolState Pools { get; } = new();
+
     /// <summary>The live cameras, in the order they went live.</summary>
     internal List<Layout.Camera> Cameras { get; } = [];
 
@@ -75,6 +79,7 @@ public sealed class EngineLoop : IDisposable
         DelayedCalls.RunDue();
         Routines.StepAll();
         Behaviours.RunLateUpdates(frame);
+        Tweens.Step((float)Clock.DeltaTime, (float)Clock.UnscaledDeltaTime);
         EndFrame();
         InFrame = false;
     }

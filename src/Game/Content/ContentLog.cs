@@ -1,13 +1,13 @@
-using System.Diagnostics;
+using Beatduel.Engine.Hosting;
 
 namespace Beatduel.Content;
 
-// stand-in for the game's log facade until it lands in Core; the messages keep their designed texts
+// the content code's log lines keep their designed texts; the debug channel goes to the engine log's info level
 internal static class ContentLog
 {
-    public static void Debug(string message) => Trace.WriteLine(message, "debug");
+    public static void Debug(string message) => Log.Info(message);
 
-    public static void Warning(string message) => Trace.WriteLine(message, "warning");
+    public static void Warning(string message) => Log.Warning(message);
 
-    public static void Error(string message) => Trace.WriteLine(message, "error");
+    public static void Error(string message) => Log.Error(message);
 }

@@ -1,4 +1,5 @@
 using Beatduel.Core;
+using Beatduel.Storage;
 
 namespace Beatduel.Content;
 
@@ -60,7 +61,7 @@ public static class GameUtility
         {
             var bytes = File.ReadAllBytes(from);
             if (!string.IsNullOrEmpty(encryption))
-                bytes = ContentCipher.Encrypt(bytes, encryption);
+                bytes = Encryption.Encrypt(bytes, encryption);
             FileUtility.WriteAtomically(to, bytes);
             return true;
         }

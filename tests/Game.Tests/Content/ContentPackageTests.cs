@@ -3,6 +3,7 @@ using System.Text;
 using Beatduel.ContentBuilder.Packing;
 using Beatduel.Content;
 using Beatduel.Core;
+using Beatduel.Storage;
 
 namespace Beatduel.Game.Tests.Content;
 
@@ -16,7 +17,11 @@ public class ContentPackageTests
         var written = new ContentPacker(RepositoryPaths.ContentSources, folder.Path, Const.EncryptionKey).Pack();
 
         foreach (var name in written)
-            Assert.True(File.ReadAllBytes(folder.File(name)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(RepositoryPaths.Package, name))), name);
+        {
+            var shipped = Path.Combine(RepositoryPaths.Package, name);
+            Assert.True(File.Exists(shipped), "not in the package: " + name);
+            Assert.True(File.ReadAllBytes(folder.File(name)).AsSpan().SequenceEqual(File.ReadAllBytes(shipped)), "differs: " + name);
+        }
         foreach (var group in ContentPacker.Groups)
         {
             var shipped = GameUtility.GetAllFilesInFolder(Path.Combine(RepositoryPaths.Package, group))
@@ -65,16 +70,7 @@ public class ContentPackageTests
         {
             var entry = Const.TablesRes + "/" + GameGlobalFunc.GetBase64Name(Path.GetFileNameWithoutExtension(table) + ".txt");
             var packed = File.ReadAllBytes(Path.Combine(folder.Path, Const.RES_GROUP_CONFIG, entry));
-            Assert.Equal(File.ReadAllBytes(table), Decrypt(packed, Const.EncryptionKey));
+            Assert.Equal(File.ReadAllBytes(table), Encryption.Decrypt(packed, Const.EncryptionKey));
         }
-    }
-
-    private static byte[] Decrypt(byte[] bytes, string key)
-    {
-        var keyBytes = new byte[16];
-        Encoding.UTF8.GetBytes(key).CopyTo(keyBytes, 0);
-        using var aes = Aes.Create();
-        aes.Key = keyBytes;
-        return aes.DecryptCbc(bytes, keyBytes);
     }
 }

@@ -1,7 +1,7 @@
-using System.Security.Cryptography;
 using System.Text;
 using Beatduel.Content;
 using Beatduel.Core;
+using Beatduel.Storage;
 
 namespace Beatduel.Game.Tests.Content;
 
@@ -35,7 +35,7 @@ public class GameUtilityTests
         Assert.False(File.Exists(Path.Combine(target, "stale")));
         var bytes = File.ReadAllBytes(Path.Combine(target, GameGlobalFunc.GetBase64Name("ItemConfig.txt")));
         Assert.Equal(0, bytes.Length % 16);
-        Assert.Equal("titles\nitem_id\n1001\n", Encoding.UTF8.GetString(Decrypt(bytes, "tofek")));
+        Assert.Equal("titles\nitem_id\n1001\n", Encoding.UTF8.GetString(Encryption.Decrypt(bytes, "tofek")));
     }
 
     [Fact]
@@ -80,14 +80,5 @@ public class GameUtilityTests
 
         Assert.Equal(expected, files.Select(Path.GetFileName));
         Assert.Empty(GameUtility.GetAllFilesInFolder(""));
-    }
-
-    private static byte[] Decrypt(byte[] bytes, string key)
-    {
-        var keyBytes = new byte[16];
-        Encoding.UTF8.GetBytes(key).CopyTo(keyBytes, 0);
-        using var aes = Aes.Create();
-        aes.Key = keyBytes;
-        return aes.DecryptCbc(bytes, keyBytes);
     }
 }

@@ -1,3 +1,5 @@
+using Beatduel.Core;
+
 namespace Beatduel.Game.Tests.Content;
 
 /// <summary>Locates the repository's folders from the test binaries, wherever the worktree lives.</summary>
@@ -9,7 +11,8 @@ public static class RepositoryPaths
 
     public static string ContentSources => Path.Combine(Root, "content");
 
-    public static bool PackageBuilt => Directory.Exists(Package);
+    // the package folder exists in every checkout (it ships the fonts); it counts as built once packed
+    public static bool PackageBuilt => File.Exists(Path.Combine(Package, Const.FILE_VERSION));
 
     private static string FindRoot()
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using Beatduel.Chart;
+using Beatduel.ContentBuilder.Charts;
 using Beatduel.ContentBuilder.Music;
 
 namespace Beatduel.Game.Tests.Content;
@@ -48,6 +49,22 @@ public class ShippedChartsTests
     {
         Assert.NotEmpty(Rows);
         Assert.All(Rows, row => Assert.True(File.Exists(Path.Combine(RepositoryPaths.ContentSources, "charts", row.Note + ".osu")), row.Note));
+    }
+
+    [Theory]
+    [MemberData(nameof(Notes))]
+    public void Committed_chart_is_what_the_generator_makes_for_its_row(string note)
+    {
+        var row = Rows.Single(r => r.Note == note);
+        var generated = ChartRows.All.Single(r => r.Note == note);
+        Assert.Equal((row.SongId, row.Song, row.Difficult), (generated.SongId, generated.Song, generated.Difficult));
+        var text = File.ReadAllText(Path.Combine(RepositoryPaths.ContentSources, "charts", note + ".osu"));
+        var arrangement = Composer.Compose(SongRecipes.Get(row.Song));
+        var difficulty = ChartDifficulty.For(row.Difficult);
+
+        var expected = OsuChartWriter.Write(generated, difficulty, arrangement.Recipe.Bpm, TimingOffset(text), ChartComposer.Compose(arrangement, difficulty));
+
+        Assert.True(expected == text, $"{note}.osu is stale: run 'generate charts'");
     }
 
     [Theory]

@@ -21,7 +21,7 @@ public static class OsuChartWriter
         text.Append("[Metadata]\n").Append(culture, $"Title:{row.Title}\n").Append("Artist:Beatduel\nCreator:Beatduel\n")
             .Append(culture, $"Version:{difficulty.Name}\n\n");
         text.Append("[Difficulty]\n").Append(culture, $"CircleSize:{Columns}\n").Append(culture, $"OverallDifficulty:{row.Difficult * 2 + 2}\n\n");
-        text.Append("[TimingPoints]\n").Append(culture, $"{Math.Round(offsetMs)},{beatMs.ToString("R", culture)},4,1,0,100,1,0\n\n");
+        text.Append("[TimingPoints]\n").Append(culture, $"{offsetMs.ToString("0.#", culture)},{beatMs.ToString("R", culture)},4,1,0,100,1,0\n\n");
         text.Append("[HitObjects]\n");
         foreach (var note in notes)
         {

@@ -4,7 +4,7 @@ namespace Beatduel.ContentBuilder.Music;
 /// A groove: one bar of sixteen steps per instrument. Drum steps: 'X' accent, 'x' normal, 'o' ghost, '.' none.
 /// Bass steps: 'x' root, 'X' root an octave up, 'f' fifth, '-' hold the previous note, '.' rest.
 /// With <c>Swing</c> odd sixteenths are played late, on the triplet (a shuffle); <c>KickHz</c> is where the kick's
-/// pitch drop starts, <c>KickDecay</c> the length of its body in seconds; <c>BusyChorusHats</c> doubles the chorus hats to sixteenths.
+/// pitch drop starts, <c>KickDecay</c> the length of its body in seconds; <c>BusyHats</c> doubles the hats of verses and choruses to sixteenths.
 /// </summary>
 public sealed record DrumFeel(
     string Name,
@@ -17,7 +17,7 @@ public sealed record DrumFeel(
     bool Swing,
     float KickHz,
     float KickDecay,
-    bool BusyChorusHats)
+    bool BusyHats)
 {
     public const int Steps = 16;
 

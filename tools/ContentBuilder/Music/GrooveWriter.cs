@@ -43,14 +43,14 @@ public sealed class GrooveWriter(DrumFeel feel, Timeline timeline, Scale bassSca
 
                 break;
             case SectionKind.Verse:
-                Pattern(bar, feel.Hat, DrumKind.ClosedHat, 1f);
+                Pattern(bar, feel.BusyHats ? Busy(feel.Hat) : feel.Hat, DrumKind.ClosedHat, 1f);
                 Backbone(bar, withFill: last);
                 BassLine(bar);
                 break;
             case SectionKind.Chorus:
                 if (inSection == 0)
                     drums.Add(new DrumHit(bar * 4.0, DrumKind.Crash, 1f));
-                Pattern(bar, feel.BusyChorusHats ? Busy(feel.Hat) : feel.Hat, DrumKind.ClosedHat, 1f);
+                Pattern(bar, feel.BusyHats ? Busy(feel.Hat) : feel.Hat, DrumKind.ClosedHat, 1f);
                 Pattern(bar, feel.OpenHat, DrumKind.OpenHat, 1f);
                 Backbone(bar, withFill: last);
                 BassLine(bar);

@@ -75,7 +75,7 @@ public sealed class ContentPacker
     {
         var files = GameUtility.GetSpecifyFilesInFolder(source, [extension], false);
         if (files.Count > 0)
-            GameUtility.SafeCopyPath(source, target, files.Select(Path.GetFileName).ToHashSet()!, encryption);
+            GameUtility.SafeCopyPath(source, target, files.Select(file => Path.GetFileName(file)).ToHashSet(), encryption);
     }
 
     private VerInfo ListGroup(string group)

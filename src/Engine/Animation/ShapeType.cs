@@ -1,0 +1,10 @@
+namespace Beatduel.Engine.Animation;
+
+public enum ShapeType
+{
+    Rect,
+    RoundRect,
+    Ellipse,
+    Polygon,
+    Line,
+}

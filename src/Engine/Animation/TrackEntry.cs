@@ -1,0 +1,57 @@
+namespace Beatduel.Engine.Animation;
+
+/// <summary>One animation set on a track of an <see cref="AnimationState"/>.</summary>
+public sealed class TrackEntry
+{
+    internal TrackEntry(int trackIndex, SkeletonClip animation, bool loop)
+    {
+        TrackIndex = trackIndex;
+        Animation = animation;
+        Loop = loop;
+    }
+
+    public int TrackIndex { get; }
+
+    public SkeletonClip Animation { get; }
+
+    public bool Loop { get; set; }
+
+    /// <summary>Multiplies the state's time scale for this entry only.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Seconds this entry has played, scaled by both time scales; keeps growing past the end.</summary>
+    public float TrackTime { get; set; }
+
+    /// <summary>The clip time shown: wraps when looping, holds the last frame otherwise.</summary>
+    public float AnimationTime
+    {
+        get
+        {
+            var duration = Animation.Duration;
+            if (duration <= 0)
+                return 0;
+            return Loop ? TrackTime % duration : Math.Min(TrackTime, duration);
+        }
+    }
+
+    /// <summary>True once the clip has played to its end at least once.</summary>
+    public bool IsComplete => TrackTime >= Animation.Duration;
+
+    /// <summary>Raised each time the clip reaches its end (every loop when looping, once otherwise).</summary>
+    public event Action<TrackEntry>? Complete;
+
+    /// <summary>Advances by <paramref name="delta"/> seconds of state time; returns how many ends were passed.</summary>
+    internal int Advance(float delta)
+    {
+        var before = TrackTime;
+        TrackTime += delta * TimeScale;
+        var duration = Animation.Duration;
+        if (duration <= 0)
+            return before == 0 && TrackTime >= 0 && delta > 0 ? 1 : 0;
+        if (!Loop)
+            return before < duration && TrackTime >= duration ? 1 : 0;
+        return (int)(MathF.Floor(TrackTime / duration) - MathF.Floor(before / duration));
+    }
+
+    internal void RaiseComplete() => Complete?.Invoke(this);
+}

@@ -1,0 +1,7 @@
+namespace Beatduel.Engine.UI;
+
+/// <summary>Escape was pressed while this object is selected.</summary>
+public interface ICancelHandler : IEventSystemHandler
+{
+    void OnCancel(BaseEventData eventData);
+}

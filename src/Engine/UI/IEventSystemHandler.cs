@@ -1,0 +1,6 @@
+namespace Beatduel.Engine.UI;
+
+/// <summary>Marks components that receive events from the <see cref="EventSystem"/>.</summary>
+public interface IEventSystemHandler
+{
+}

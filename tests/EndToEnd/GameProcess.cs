@@ -1,0 +1,105 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Beatduel.EndToEnd;
+
+/// <summary>
+/// The real game in its window, started from the built executable under the test's DISPLAY and PULSE_SERVER. Its
+/// "state: …" lines on standard output are what the tests wait on; input goes in through xdotool, every press held
+/// for 30 ms (a bare click is often missed by a polling window).
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly BlockingCollection<string> lines = [];
+    private readonly List<string> seen = [];
+
+    private GameProcess(Process process)
+    {
+        this.process = process;
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null) lines.CompleteAdding();
+            else lines.Add(e.Data);
+        };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null) Console.Error.WriteLine("game: " + e.Data);
+        };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public static bool HasXdotool { get; } = File.Exists("/usr/bin/xdotool") || File.Exists("/usr/local/bin/xdotool");
+
+    public IReadOnlyList<string> Seen => seen;
+
+    public static GameProcess Start(params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(FindGame());
+        foreach (var arg in args) info.ArgumentList.Add(arg);
+        info.Environment["LP_NUM_THREADS"] = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "2";
+        return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("the game did not start"));
+    }
+
+    /// <summary>Waits for a line "state: …" starting with <paramref name="state"/>; returns the whole line.</summary>
+    public string WaitFor(string state, double seconds = 30)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (deadline.Elapsed.TotalSeconds < seconds)
+        {
+            if (!lines.TryTake(out var line, TimeSpan.FromMilliseconds(100)))
+            {
+                if (lines.IsCompleted) break;
+                continue;
+            }
+            seen.Add(line);
+            if (line.StartsWith("state: " + state, StringComparison.Ordinal)) return line;
+        }
+        throw new TimeoutException($"no 'state: {state}' within {seconds} s; saw: {string.Join(" | ", seen)}");
+    }
+
+    /// <summary>Clicks a window pixel: moves there first (focus follows the pointer), holds the button 30 ms.</summary>
+    public void Click(int x, int y)
+    {
+        var window = Xdotool("search", "--sync", "--name", "^Beatduel$").Split('\n')[0].Trim();
+        Xdotool("mousemove", "--window", window, x.ToString(), y.ToString());
+        Xdotool("sleep", "0.1", "mousedown", "1", "sleep", "0.03", "mouseup", "1");
+    }
+
+    public int WaitForExit(double seconds = 30)
+    {
+        if (!process.WaitForExit(TimeSpan.FromSeconds(seconds))) throw new TimeoutException("the game did not exit");
+        return process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.Dispose();
+    }
+
+    private static string Xdotool(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var arg in args) info.ArgumentList.Add(arg);
+        using var tool = Process.Start(info)!;
+        var output = tool.StandardOutput.ReadToEnd();
+        if (!tool.WaitForExit(10_000)) tool.Kill();
+        return output;
+    }
+
+    // the executable built beside these tests, or the Desktop project's own output
+    private static string FindGame()
+    {
+        var here = Path.Combine(AppContext.BaseDirectory, "Beatduel.dll");
+        if (File.Exists(here) && Directory.Exists(Path.Combine(AppContext.BaseDirectory, "package"))) return here;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "src", "Desktop", "bin", "Debug", "net10.0", "Beatduel.dll");
+            if (File.Exists(candidate)) return candidate;
+        }
+        throw new FileNotFoundException("the built game (Beatduel.dll) was not found");
+    }
+}

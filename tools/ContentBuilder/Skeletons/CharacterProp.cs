@@ -1,0 +1,10 @@
+namespace Beatduel.ContentBuilder.Skeletons;
+
+public enum CharacterProp
+{
+    None,
+    Headphones,
+    Guitar,
+    Antenna,
+    Hood,
+}

@@ -1,0 +1,14 @@
+namespace Beatduel.ContentBuilder.Skeletons;
+
+public enum HairStyle
+{
+    None,
+    Cap,
+    Spiky,
+    Short,
+    Long,
+    Twintails,
+    Ponytail,
+    Bob,
+    Bun,
+}

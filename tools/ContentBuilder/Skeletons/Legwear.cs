@@ -1,0 +1,9 @@
+namespace Beatduel.ContentBuilder.Skeletons;
+
+public enum Legwear
+{
+    Pants,
+    Shorts,
+    Skirt,
+    Dress,
+}
