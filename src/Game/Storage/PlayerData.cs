@@ -1,11 +1,13 @@
 using System.Globalization;
 using Beatduel.Core;
 using Beatduel.Economy;
+using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Storage;
 using Beatduel.Engine.Timing;
 using Beatduel.Services;
 using Beatduel.Tables;
 using Beatduel.Tasks;
+using Beatduel.UI;
 
 namespace Beatduel.Storage;
 
@@ -16,6 +18,7 @@ namespace Beatduel.Storage;
 public static class PlayerData
 {
     private const string DateFormat = "yyyy-MM-dd";
+    private const string UserLanguageKey = "PlayerData_UserLanguage";
 
     /// <summary>The parent songs with their families, for this process (set during start-up).</summary>
     public static List<SongData> songDatas = [];
@@ -48,7 +51,26 @@ public static class PlayerData
 
     public static string LastSongName { get => GetText("PlayerData_LastSongName"); set => SetText("PlayerData_LastSongName", value); }
 
-    public static string UserLanguage { get => GetText("PlayerData_UserLanguage"); set => SetText("PlayerData_UserLanguage", value); }
+    /// <summary>The chosen language's name; a stored text that names no language is kept aside, logged and read as empty.</summary>
+    public static string UserLanguage
+    {
+        get
+        {
+            var name = GetText(UserLanguageKey);
+            if (name.Length == 0 || Enum.GetNames<LanguageType>().Contains(name))
+            {
+                return name;
+            }
+
+            StoredSettings.SetString(UserLanguageKey + RecordStore.BackupSuffix, name);
+            StoredSettings.DeleteKey(UserLanguageKey);
+            StoredSettings.Save();
+            Log.Error($"Stored language unreadable, replaced by the default (\"{name}\" kept as {UserLanguageKey}{RecordStore.BackupSuffix})");
+            return "";
+        }
+
+        set => SetText(UserLanguageKey, value);
+    }
 
     public static int IsVip { get => GetInt("PlayerData_IsVip"); set => SetInt("PlayerData_IsVip", value); }
 

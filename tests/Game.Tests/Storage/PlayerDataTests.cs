@@ -142,6 +142,19 @@ public sealed class PlayerDataTests : IDisposable, IAnalyticsReports, ITaskEvent
         }
     }
 
+    [Theory]
+    [InlineData("Arabic", "Arabic", false)]
+    [InlineData("", "", false)]
+    [InlineData("Klingon", "", true)]
+    [InlineData("7", "", true)]
+    public void AStoredLanguageThatNamesNoLanguageIsKeptAsideAndReadAsEmpty(string stored, string read, bool keptAside)
+    {
+        StoredSettings.SetString("PlayerData_UserLanguage", stored);
+
+        Assert.Equal(read, PlayerData.UserLanguage);
+        Assert.Equal(keptAside, StoredSettings.HasKey("PlayerData_UserLanguage" + RecordStore.BackupSuffix));
+    }
+
     [Fact]
     public void RewardsCreditByTheItemKind()
     {
