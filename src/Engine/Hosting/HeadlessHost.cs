@@ -17,6 +17,13 @@ public sealed class HeadlessHost : IDisposable
 
     public HeadlessHost(int seed = 1)
     {
+        if (EngineLoop.Current is { } stale)
+        {
+            // a test that forgot to dispose its host should fail alone, not every test after it
+            Console.Error.WriteLine("HeadlessHost: the previous engine loop was not disposed; replacing it");
+            stale.Dispose();
+        }
+
         savedSettings = Application.Capture();
         DataPath = Directory.CreateTempSubdirectory("beatduel-test-").FullName;
         Log.Close();

@@ -95,7 +95,11 @@ public abstract class Behaviour : Component
 
     /// <summary>Runs <paramref name="action"/> under <paramref name="name"/> after <paramref name="delay"/> scaled seconds.</summary>
     public void Invoke(string name, Action action, float delay) =>
-        EngineLoop.Require().DelayedCalls.Add(this, name, action, delay);
+        EngineLoop.Require().DelayedCalls.Add(this, name, action, delay, unscaled: false);
+
+    /// <summary>Like <see cref="Invoke(string, Action, float)"/> on real time: it also runs while the time scale is 0.</summary>
+    public void InvokeRealtime(string name, Action action, float delay) =>
+        EngineLoop.Require().DelayedCalls.Add(this, name, action, delay, unscaled: true);
 
     public void CancelInvoke() => EngineLoop.Require().DelayedCalls.Cancel(this, null);
 

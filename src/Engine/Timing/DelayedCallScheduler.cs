@@ -2,13 +2,16 @@ using Beatduel.Engine.Collections;
 
 namespace Beatduel.Engine.Timing;
 
-/// <summary>The pending delayed calls of one engine loop, run on scaled time after the updates.</summary>
+/// <summary>The pending delayed calls of one engine loop, run after the updates.</summary>
 internal sealed class DelayedCallScheduler(FrameClock clock)
 {
     private readonly SlotList<DelayedCall> calls = new(static (c, i) => c.SlotIndex = i, 32);
 
-    public void Add(object owner, string name, Action action, float delay) =>
-        calls.Add(new DelayedCall(owner, name, action, clock.CurrentTime + Math.Max(0f, delay)));
+    public void Add(object owner, string name, Action action, float delay, bool unscaled)
+    {
+        var now = unscaled ? clock.UnscaledTime : clock.CurrentTime;
+        calls.Add(new DelayedCall(owner, name, action, now + Math.Max(0f, delay), unscaled));
+    }
 
     /// <summary>Cancels the owner's calls of that name, or all of the owner's calls when the name is null.</summary>
     public void Cancel(object owner, string? name)
@@ -44,7 +47,7 @@ internal sealed class DelayedCallScheduler(FrameClock clock)
         for (var i = 0; i < count; i++)
         {
             var call = calls[i];
-            if (call is null || clock.CurrentTime + 1e-6 < call.DueTime)
+            if (call is null || (call.Unscaled ? clock.UnscaledTime : clock.CurrentTime) + 1e-6 < call.DueTime)
             {
                 continue;
             }

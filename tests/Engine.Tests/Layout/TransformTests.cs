@@ -25,6 +25,21 @@ public sealed class TransformTests : IDisposable
         Assert.Equal(new Vector3(2, 2, 2), child.LossyScale);
     }
 
+    [Fact]
+    public void World_rotation_applies_the_local_rotation_before_the_parents()
+    {
+        var parent = new GameObject("parent").Transform;
+        parent.LocalEulerAngles = new Vector3(0, 90, 0);
+        var child = new GameObject("child", parent).Transform;
+        child.LocalEulerAngles = new Vector3(0, 0, 90);
+
+        var byMatrix = child.TransformPoint(Vector3.UnitX) - child.Position;
+        AssertClose(byMatrix, Vector3.Transform(Vector3.UnitX, child.Rotation));
+
+        child.Rotation = Quaternion.Identity;
+        AssertClose(Vector3.UnitX, child.TransformPoint(Vector3.UnitX) - child.Position);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

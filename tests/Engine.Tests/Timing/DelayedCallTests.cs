@@ -52,6 +52,16 @@ public sealed class DelayedCallTests : IDisposable
     }
 
     [Fact]
+    public void Realtime_calls_run_while_time_is_stopped()
+    {
+        var released = false;
+        Time.TimeScale = 0f;
+        lockButton.InvokeRealtime("Unlock", () => released = true, 0.5f);
+        host.StepFrames(30);
+        Assert.True(released);
+    }
+
+    [Fact]
     public void Unknown_method_name_is_logged_not_scheduled()
     {
         var errors = new List<string>();
