@@ -3,6 +3,7 @@ using System.Collections;
 using System.Text;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
+using Beatduel.Tables;
 
 namespace Beatduel.Chart;
 
@@ -37,6 +38,9 @@ public sealed class GameResourceLoader : Behaviour
     /// <summary>The asset loader that hands out chart bytes and music clips.</summary>
     public IResourcesLoadTool? loadTool;
 
+    /// <summary>Drop speed of the developer test window, used instead of the song's while set.</summary>
+    public int? speedOverride;
+
     protected override void Awake()
     {
         if (Instance is { IsDestroyed: false } && Instance != this)
@@ -54,6 +58,10 @@ public sealed class GameResourceLoader : Behaviour
             Instance = null;
         }
     }
+
+    /// <summary>Loads and converts the chart of a catalogue song at the song's drop speed (a routine).</summary>
+    public IEnumerator LoadMap(SongData songData, Action<OsuMapLoadResultHolder, List<NoteData>?>? onComplete) =>
+        LoadMap(songData.note, speedOverride ?? songData.dropspeed, onComplete);
 
     /// <summary>
     /// Loads and converts a chart (a routine, one step per frame); always ends by calling

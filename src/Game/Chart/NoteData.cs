@@ -1,3 +1,5 @@
+using Beatduel.Engine.Scenes;
+
 namespace Beatduel.Chart;
 
 /// <summary>One note of a run, built from one hit object of the chart.</summary>
@@ -15,6 +17,9 @@ public sealed class NoteData
     public float enddistance;
     public float size;
     public RoleType roleType;
+
+    /// <summary>The on-screen object last spawned for this note; kept after it goes back to the pool.</summary>
+    public GameObject? Noteobj;
     public NoteEventType noteEventType;
     public DirectionState directionState;
     public bool IsShow;

@@ -10,12 +10,8 @@ public sealed class GameResourceLoaderTests : IDisposable
 
     public void Dispose()
     {
-        // the live loader is kept across scenes: destroy it so the next test's loader becomes the live one
-        if (GameResourceLoader.Instance is { } loader)
-        {
-            EngineObject.Destroy(loader.GameObject);
-            host.Step();
-        }
+        // the live loader outlives scene loads: shutting the loop down lets the next test's loader take its place
+        host.Loop.Shutdown();
         host.Dispose();
     }
 

@@ -1,0 +1,214 @@
+using System.Collections;
+using System.Globalization;
+using Beatduel.Chart;
+using Beatduel.Core;
+using Beatduel.Engine.Assets;
+using Beatduel.Engine.Layout;
+using Beatduel.Engine.Pooling;
+using Beatduel.Engine.Rendering;
+using Beatduel.Engine.Scenes;
+using Beatduel.Engine.Timing;
+using Beatduel.Engine.UI;
+using Beatduel.Tables;
+
+namespace Beatduel.Play;
+
+/// <summary>
+/// The panel over the lanes: score, combo pop-ups, judgment words, health, progress bar, stars and the count-in
+/// that starts the music and resumes it after a revive.
+/// </summary>
+public sealed class GameMain : Behaviour
+{
+    public Text scoreTxt = null!;
+    public Text HpTxt = null!;
+    public Image batImage = null!;
+    public List<Image> starIcons = [];
+    public Color colorOn = Color.White;
+    public Color colorOff = Color.Grey;
+    public Transform RegionState = null!;
+    public Transform ComboxPanel = null!;
+    public GameObject ReadyPanel = null!;
+    public Image ReadyIcon = null!;
+
+    /// <summary>The count-in word shown while the count-in sprites are missing.</summary>
+    public Text? ReadyWord;
+
+    public Prefab? stateTxtPrefab;
+    public Prefab? ComBoxPrefab;
+    public int CountTime = 4;
+    public int HpTotal;
+    public SongData? songData;
+    public float AudioSourceCount;
+    public float lastEndTime;
+    public int newStars;
+    public int currentStars;
+
+    /// <summary>The four lane buttons, in lane order.</summary>
+    public List<ButtonController> buttonControllers = [];
+
+    /// <summary>Plays a sound effect by name (count-in voices).</summary>
+    public Action<string>? PlaySound;
+
+    private readonly Action<ResponseType> onTips;
+    private readonly Action<int> onScore;
+    private readonly Action<int> onHp;
+    private readonly Action onResurrection;
+
+    public GameMain()
+    {
+        onTips = OnTipsTxt;
+        onScore = OnScoreTxt;
+        onHp = OnChangeHp;
+        onResurrection = OnResurrection;
+    }
+
+    private static GameMainManager Manager => GameMainManager.instance!;
+
+    public void Show() => GameObject.SetActive(true);
+
+    public void Hide() => GameObject.SetActive(false);
+
+    protected override void OnEnable()
+    {
+        stateTxtPrefab ??= Prefab.Load("UI/Item/StateIcon");
+        ComBoxPrefab ??= Prefab.Load("UI/Item/ComboItem");
+        CountTime = 4;
+        NotifySystem.Instance.AddListener(NotifyEvent.TipsTxt, onTips);
+        NotifySystem.Instance.AddListener(NotifyEvent.ScoreTxt, onScore);
+        NotifySystem.Instance.AddListener(NotifyEvent.ChangeHp, onHp);
+        NotifySystem.Instance.AddListener(NotifyEvent.Resurrection, onResurrection);
+        songData = Manager.gameData.CurSongData;
+        HpTotal = Manager.gameData.GetGameHP();
+        StartRoutine(CountInThen(Manager.StartGame));
+    }
+
+    protected override void OnDisable()
+    {
+        NotifySystem.Instance.RemoveListener(NotifyEvent.TipsTxt, onTips);
+        NotifySystem.Instance.RemoveListener(NotifyEvent.ScoreTxt, onScore);
+        NotifySystem.Instance.RemoveListener(NotifyEvent.ChangeHp, onHp);
+        NotifySystem.Instance.RemoveListener(NotifyEvent.Resurrection, onResurrection);
+        StopAllRoutines();
+    }
+
+    protected override void Start()
+    {
+        NoteMap.instance?.Init();
+        AudioSourceCount = Manager.musicSource?.Clip?.Length ?? 0f;
+        lastEndTime = Manager.gameData.GetLastNoteEndTime();
+        batImage.FillAmount = Progress(Manager.GameTime);
+        Sprite? roleIcon = songData is null ? null : Resources.Load<Sprite>("Atlas/UIAtlas/" + songData.roles);
+        foreach (Image star in starIcons)
+        {
+            star.Color = colorOff;
+            star.Sprite = roleIcon ?? star.Sprite;
+        }
+        OnChangeHp(HpTotal);
+    }
+
+    protected override void Update()
+    {
+        if (!Manager.GamePlay)
+        {
+            return;
+        }
+        batImage.FillAmount = Progress(Manager.GameTime);
+        UpdateStars(batImage.FillAmount, Manager.GameTime);
+    }
+
+    private float Progress(float gameTime) =>
+        AudioSourceCount > 0f ? Math.Clamp(gameTime / AudioSourceCount, 0f, 1f) : 0f;
+
+    /// <summary>Stars come from progress through the song, one step per frame at most, and never go back.</summary>
+    private void UpdateStars(float fill, float gameTime)
+    {
+        if (fill >= 0.4f && newStars <= 0)
+        {
+            newStars = 1;
+        }
+        else if (fill >= 0.7f && newStars < 2)
+        {
+            newStars = 2;
+        }
+        else if (newStars >= 2 && gameTime >= lastEndTime)
+        {
+            newStars = 3;
+        }
+        if (newStars == currentStars)
+        {
+            return;
+        }
+        currentStars = newStars;
+        if (newStars - 1 < starIcons.Count)
+        {
+            starIcons[newStars - 1].Color = colorOn;
+        }
+        Manager.gameData.AddStarCount(newStars);
+    }
+
+    /// <summary>"ready", then "3", "2", "1" and "go", one beat each; the clock does not run meanwhile.</summary>
+    public IEnumerator WaitTimeReady()
+    {
+        float beat = (GameResourceLoader.Instance?.beat ?? GameResourceLoader.DefaultBeat) / 1000f;
+        ReadyPanel.SetActive(true);
+        ShowReadyIcon("ready");
+        CountTime = 4;
+        yield return new WaitForSeconds(beat);
+        for (int i = 0; i < 3; i++)
+        {
+            CountTime--;
+            string count = CountTime.ToString(CultureInfo.InvariantCulture);
+            ShowReadyIcon(count);
+            PlaySound?.Invoke(count);
+            yield return new WaitForSeconds(beat);
+        }
+        CountTime = 0;
+        ShowReadyIcon("go");
+        PlaySound?.Invoke("go");
+        yield return new WaitForSeconds(beat);
+        ReadyPanel.SetActive(false);
+    }
+
+    private IEnumerator CountInThen(Action then)
+    {
+        yield return WaitTimeReady();
+        then();
+    }
+
+    private void ShowReadyIcon(string name) =>
+        SpriteLabel.Show(ReadyIcon, ReadyWord, "Atlas/GameAtlas/" + name, name.ToUpperInvariant(), Color.White);
+
+    private void OnTipsTxt(ResponseType grade)
+    {
+        if (stateTxtPrefab is null || ObjectPool.Spawn(stateTxtPrefab, RegionState)?.GetComponent<PopUpItem>() is not { } word)
+        {
+            return;
+        }
+        (string sprite, string text, Color color) = grade switch
+        {
+            ResponseType.SickP => ("sick_plus", "SICK+", Color.FromHex("#FFE14D")),
+            ResponseType.Sick => ("sick", "SICK", Color.FromHex("#5CF2FF")),
+            ResponseType.Bad => ("bad", "BAD", Color.FromHex("#FF9F40")),
+            ResponseType.Miss => ("miss", "MISS", Color.FromHex("#FF4D6A")),
+            _ => ("", "", Color.Clear),
+        };
+        SpriteLabel.Show(word.image, word.label, "Atlas/GameAtlas/" + sprite, text, color);
+    }
+
+    private void OnScoreTxt(int score)
+    {
+        int combo = Manager.gameData.ComboCount;
+        if (combo != 0 && ComBoxPrefab is not null && ObjectPool.Spawn(ComBoxPrefab, ComboxPanel)?.GetComponent<PopUpItem>() is { } pop)
+        {
+            pop.image.Enabled = false;
+            pop.label.Enabled = true;
+            pop.label.Color = Color.White;
+            pop.label.Value = NumberText.Of(combo);
+        }
+        scoreTxt.Value = NumberText.Of(score);
+    }
+
+    private void OnChangeHp(int hp) => HpTxt.Value = NumberText.Of(hp) + "/" + NumberText.Of(HpTotal);
+
+    private void OnResurrection() => StartRoutine(CountInThen(Manager.ResurrectionCallBack));
+}

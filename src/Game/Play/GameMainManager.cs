@@ -1,0 +1,279 @@
+using System.Collections;
+using Beatduel.Chart;
+using Beatduel.Engine.Audio;
+using Beatduel.Engine.Scenes;
+using Beatduel.Tables;
+using EngineTime = Beatduel.Engine.Timing.Time;
+
+namespace Beatduel.Play;
+
+/// <summary>
+/// Runs one play of a song: the game clock and the music position, the per-frame order of the lanes and the
+/// event track, the revive offer when health runs out, the rewind after a revive and the end of the run.
+/// </summary>
+public sealed class GameMainManager : Behaviour
+{
+    /// <summary>The fraction of a frame's time by which the clock may be pulled towards the music.</summary>
+    public const float ClockPullLimit = 0.1f;
+
+    /// <summary>How much of the gap to the music the clock closes per frame.</summary>
+    public const float ClockPullGain = 0.1f;
+
+    public static GameMainManager? instance;
+
+    public GameData gameData = null!;
+    public float noteFractionCV = 1f;
+    public bool Resurrectioning;
+
+    /// <summary>Auto-play: every note presses its own lane's button at its time.</summary>
+    public bool isAutoPlay;
+
+    /// <summary>The run's music.</summary>
+    public AudioSource? musicSource;
+
+    public IPlayEventTrack eventTrack = new BeatOnlyEventTrack();
+    public IPlaySkinBonus skinBonus = NoSkinBonus.Instance;
+    public GamePrepare? gamePrepare;
+    public GameMain? gameMain;
+
+    /// <summary>Opens the revive offer (results screen); the answer comes back through the callback.</summary>
+    public Action<Action<bool>>? ShowGameResurrection;
+
+    /// <summary>Asks the ad manager for an interstitial at a placement.</summary>
+    public Action<string>? ShowInterstitial;
+
+    /// <summary>Hands the finished run to the results.</summary>
+    public Action<RunResult>? GameOverInitData;
+
+    /// <summary>The rest of the results hand-over (rating prompt, results scene); a routine.</summary>
+    public Func<RunResult, IEnumerator>? EnterResults;
+
+    /// <summary>Analytics: revive declined (song id, death note time) and taken (song id, time, stars).</summary>
+    public Action<int, string>? ReportReviveGiveUp;
+    public Action<int, string, string>? ReportRevive;
+
+    private bool pausedByFocus;
+
+    public float GameTime { get; private set; }
+
+    public float AudioTime { get; private set; }
+
+    public bool GamePlay { get; private set; }
+
+    public bool gameOver { get; private set; }
+
+    public SongData? CurSongData => gameData.CurSongData;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    public void Init(SongData songData, List<NoteData> notes) => StartRoutine(Prepare(songData, notes));
+
+    private IEnumerator Prepare(SongData songData, List<NoteData> notes)
+    {
+        gameData.skinBonus = skinBonus;
+        gameData.InitMusicData(songData, notes);
+        yield return null;
+        yield return eventTrack.Init(songData);
+        yield return null;
+        ChangeSkinData();
+        gamePrepare?.Show(this);
+    }
+
+    public void StartGame()
+    {
+        GamePlay = true;
+        musicSource?.Play();
+    }
+
+    public void GameAddScore(ResponseType responseType) => gameData.AddScore(responseType, noteFractionCV, 1f, 1f);
+
+    public bool IsHP() => gameData.GameHP > 0;
+
+    public void ChangeSkinData() => noteFractionCV = skinBonus.GetRunScoreFactor();
+
+    public void RefshGameData() => gameData.ResurreHP();
+
+    protected override void Update()
+    {
+        if (gameOver)
+        {
+            musicSource?.Stop();
+            return;
+        }
+        if (!GamePlay)
+        {
+            return;
+        }
+        if (IsMusicFinished())
+        {
+            GameOver(false);
+        }
+        else
+        {
+            AdvanceClocks(EngineTime.DeltaTime);
+        }
+        NoteMap.instance?.NoteUpdate(GameTime);
+        eventTrack.EventUpDate(AudioTime);
+    }
+
+    /// <summary>
+    /// The clock grows by scaled frame time and, while the music plays, is pulled gently towards it: the audio
+    /// device keeps its own rate, and a clock of frame time alone drifts off the beat over a song.
+    /// </summary>
+    private void AdvanceClocks(float deltaTime)
+    {
+        GameTime += deltaTime;
+        if (musicSource is null)
+        {
+            return;
+        }
+        AudioTime = musicSource.Time;
+        if (musicSource.IsPlaying && deltaTime > 0f)
+        {
+            float limit = deltaTime * ClockPullLimit;
+            GameTime += Math.Clamp((AudioTime - GameTime) * ClockPullGain, -limit, limit);
+        }
+    }
+
+    public bool IsMusicFinished()
+    {
+        float length = musicSource?.Clip?.Length ?? -1f;
+        return length != -1f && !musicSource!.IsPlaying && GameTime > 0.1f && GameTime >= length;
+    }
+
+    public void GamePause()
+    {
+        Resurrectioning = true;
+        GamePlay = false;
+        HandleGamePause();
+        ShowInterstitial?.Invoke("into_revive");
+        if (ShowGameResurrection is null)
+        {
+            // no revive offer in this scene: the run ends as if it were declined
+            OnPauseCallBack(false);
+            return;
+        }
+        ShowGameResurrection(OnPauseCallBack);
+    }
+
+    public void OnPauseCallBack(bool isOk)
+    {
+        int songId = gameData.CurSongData?.songid ?? 0;
+        string deathTime = gameData.DeathNoteData?.noteTime.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "";
+        if (!isOk)
+        {
+            ReportReviveGiveUp?.Invoke(songId, deathTime);
+            GameOver(false);
+            return;
+        }
+        GameTime = Math.Max(0f, GameTime - GetAfterResurrectTime());
+        NoteMap.instance?.GoBackPos();
+        gameData.ResurreHP();
+        gameData.Revive_times++;
+        ReportRevive?.Invoke(songId, deathTime, gameData.StarCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    public float GetAfterResurrectTime() => 2f * eventTrack.BeatBpm;
+
+    public void ResurrectionCallBack()
+    {
+        GamePlay = true;
+        Resurrectioning = false;
+        NoteMap.instance?.InitRectTransForm(GameTime);
+        RecoveryGame();
+    }
+
+    public void RecoveryGame()
+    {
+        if (MathF.Abs(GameTime - AudioTime) >= 0.5f)
+        {
+            AudioTime = GameTime;
+        }
+        if (musicSource?.Clip is { } clip)
+        {
+            musicSource.Time = Math.Clamp(GameTime, 0f, clip.Length);
+            musicSource.UnPause();
+        }
+        eventTrack.RestartIdleBeats();
+        eventTrack.PasueAni(false);
+    }
+
+    public void HandleGamePause()
+    {
+        musicSource?.Pause();
+        eventTrack.PasueAni(true);
+    }
+
+    /// <summary>
+    /// Focus acts only on a run that is playing or that this same focus loss paused: before play and after
+    /// the end it must not start the music or the clock.
+    /// </summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (Resurrectioning)
+        {
+            return;
+        }
+        if (hasFocus && (GamePlay || pausedByFocus))
+        {
+            pausedByFocus = false;
+            RecoveryGame();
+            EngineTime.TimeScale = 1f;
+        }
+        else if (!hasFocus && GamePlay)
+        {
+            pausedByFocus = true;
+            HandleGamePause();
+            EngineTime.TimeScale = 0f;
+        }
+    }
+
+    public void GameReplay() => GameOver(true);
+
+    public void ReloadScene() => GameOver(true);
+
+    public void GameOver(bool istest)
+    {
+        GamePlay = false;
+        gameOver = true;
+        gameData.MaxComboCount = Math.Max(gameData.MaxComboCount, gameData.ComboCount);
+        gameData.ComboCount = 0;
+        gameMain?.Hide();
+        NoteMap.instance?.ClearNoteObj();
+        if (!istest)
+        {
+            StartRoutine(EnterGameOver());
+        }
+    }
+
+    private IEnumerator EnterGameOver()
+    {
+        GameData data = gameData;
+        var result = new RunResult
+        {
+            song = data.CurSongData,
+            SickPCount = data.SickPCount,
+            SickCount = data.SickCount,
+            BadCount = data.BadCount,
+            MissCount = data.MissCount,
+            StarCount = data.StarCount,
+            Score = data.Score,
+            allShowNoteCount = NoteMap.instance?.allShowNoteCount ?? 0,
+            Revive_times = data.Revive_times,
+            MaxComboCount = data.MaxComboCount,
+        };
+        GameOverInitData?.Invoke(result);
+        if (EnterResults is not null)
+        {
+            yield return EnterResults(result);
+        }
+    }
+}

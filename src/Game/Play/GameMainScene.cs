@@ -1,0 +1,126 @@
+using System.Numerics;
+using Beatduel.Chart;
+using Beatduel.Engine.Audio;
+using Beatduel.Engine.Input;
+using Beatduel.Engine.Layout;
+using Beatduel.Engine.Pooling;
+using Beatduel.Engine.Rendering;
+using Beatduel.Engine.Scenes;
+using Beatduel.Engine.UI;
+using HitEffectTemplate = Beatduel.Templates.Effect.HitEffect;
+using static Beatduel.Templates.TemplateParts;
+using ComboTemplate = Beatduel.Templates.UI.Item.ComboItem;
+using LongTemplate = Beatduel.Templates.Model.LongNote;
+using ShortTemplate = Beatduel.Templates.Model.ShortNote;
+using HudTemplate = Beatduel.Templates.UI.GameMain;
+using PrepareTemplate = Beatduel.Templates.UI.GamePrepare;
+using StateTemplate = Beatduel.Templates.UI.Item.StateIcon;
+
+namespace Beatduel.Play;
+
+/// <summary>Builds the play scene "GameMain": lanes, lane buttons, the HUD, the pre-play panel and the run's managers.</summary>
+public static class GameMainScene
+{
+    public const string SceneName = "GameMain";
+
+    /// <summary>The judgment line's height above the bottom of the screen, canvas units.</summary>
+    public const float HitLineY = 330f;
+
+    /// <summary>The lanes' centres, left to right, canvas units.</summary>
+    public static readonly float[] LaneX = [210f, 430f, 650f, 870f];
+
+    private static readonly KeyCode[] LaneKeys = [KeyCode.D, KeyCode.F, KeyCode.J, KeyCode.K];
+    private static readonly KeyCode[] LaneArrows = [KeyCode.LeftArrow, KeyCode.DownArrow, KeyCode.UpArrow, KeyCode.RightArrow];
+    private static readonly Color Background = Color.FromHex("#141427");
+    private static readonly Color LaneColor = Color.FromHex("#FFFFFF").WithAlpha(0.06f);
+
+    public static void RegisterTemplates()
+    {
+        LongTemplate.Register();
+        ShortTemplate.Register();
+        StateTemplate.Register();
+        ComboTemplate.Register();
+        HitEffectTemplate.RegisterGood();
+        HitEffectTemplate.RegisterBad();
+    }
+
+    /// <summary>Makes the scene's objects in the active scene; the run starts with <see cref="GameMainManager.Init"/>.</summary>
+    public static GameMainManager Build()
+    {
+        RegisterTemplates();
+        var services = new GameObject("GameServices");
+        if (GameResourceLoader.Instance is null)
+        {
+            services.AddComponent<GameResourceLoader>();
+        }
+        var hitManager = services.AddComponent<HitManager>();
+        Prefab good = Prefab.Load(HitEffectTemplate.GoodPath)!;
+        Prefab bad = Prefab.Load(HitEffectTemplate.BadPath)!;
+        for (int direction = 0; direction < 4; direction++)
+        {
+            hitManager.effects[direction * 2] = good;
+            hitManager.effects[direction * 2 + 1] = bad;
+        }
+
+        var canvasObject = GameObject.CreateUI("PlayCanvas");
+        canvasObject.AddComponent<Canvas>();
+        Transform canvas = canvasObject.Transform;
+        AddImage(Stretch("Background", canvas), Background);
+
+        BuildLanes(canvas);
+        List<ButtonController> buttons = BuildButtons(canvas);
+        GameMain hud = HudTemplate.Build(canvas, buttons);
+        GamePrepare prepare = PrepareTemplate.Build(canvas, hud);
+
+        var managerObject = new GameObject("GameMainManager");
+        managerObject.SetActive(false);
+        var manager = managerObject.AddComponent<GameMainManager>();
+        manager.gameData = managerObject.AddComponent<GameData>();
+        manager.musicSource = managerObject.AddComponent<AudioSource>();
+        manager.gameMain = hud;
+        manager.gamePrepare = prepare;
+        managerObject.SetActive(true);
+        return manager;
+    }
+
+    private static void BuildLanes(Transform canvas)
+    {
+        RectTransform area = Rect("NoteMap", canvas, Vector2.Zero, Vector2.Zero, new Vector2(1080f, 1920f), Vector2.Zero);
+        area.GameObject.SetActive(false);
+        var noteMap = area.GameObject.AddComponent<NoteMap>();
+        noteMap.rectTransform = area;
+        for (int lane = 0; lane < 4; lane++)
+        {
+            RectTransform strip = Rect("Lane" + (lane + 1), area, Vector2.Zero, new Vector2(LaneX[lane], 0f), new Vector2(200f, 1920f), new Vector2(0.5f, 0f));
+            AddImage(strip, LaneColor);
+            noteMap.noteInits.Add(Rect("LaneAnchor" + (lane + 1), strip, new Vector2(0.5f, 0f), new Vector2(0f, HitLineY), Vector2.Zero));
+        }
+        var lineAnchor = new Vector2(0f, HitLineY / 1920f);
+        RectTransform line = Rect("HitLine", area, lineAnchor, Vector2.Zero, new Vector2(2160f, 8f));
+        AddImage(line, Color.White.WithAlpha(0.5f));
+        noteMap.hitTransform = line;
+        noteMap.noteManager = Rect("NoteManager", area, lineAnchor, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        area.GameObject.SetActive(true);
+    }
+
+    private static List<ButtonController> BuildButtons(Transform canvas)
+    {
+        var buttons = new List<ButtonController>(4);
+        for (int lane = 0; lane < 4; lane++)
+        {
+            RectTransform rect = Rect("LaneButton" + (lane + 1), canvas, Vector2.Zero, new Vector2(LaneX[lane], HitLineY), new Vector2(190f, 190f));
+            rect.GameObject.SetActive(false);
+            Image image = AddImage(rect, Color.White.WithAlpha(0.12f));
+            image.RaycastTarget = true;
+            var button = rect.GameObject.AddComponent<ButtonController>();
+            button.keyCode = lane + 1;
+            button.code = LaneKeys[lane];
+            button.altCode = LaneArrows[lane];
+            button.directionState = (DirectionState)lane;
+            button.ClickIcon = rect;
+            rect.GameObject.SetActive(true);
+            buttons.Add(button);
+        }
+        return buttons;
+    }
+}

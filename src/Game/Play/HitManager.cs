@@ -1,0 +1,90 @@
+using Beatduel.Chart;
+using Beatduel.Core;
+using Beatduel.Engine.Hosting;
+using Beatduel.Engine.Layout;
+using Beatduel.Engine.Pooling;
+using Beatduel.Engine.Scenes;
+
+namespace Beatduel.Play;
+
+/// <summary>Grades a press against the game clock and spawns the hit effects.</summary>
+public sealed class HitManager : Behaviour
+{
+    /// <summary>Seconds an effect stays before it goes back to the pool.</summary>
+    public const float EffectLifetime = 1f;
+
+    public static HitManager? instance;
+
+    public float MaxValidClickDistance = 0.25f;
+    public float PerfectThreshold = 0.075f;
+    public float GreatThreshold = 0.125f;
+
+    /// <summary>Entry direction × 2 is a lane's good-hit effect, direction × 2 + 1 its bad or miss effect.</summary>
+    public Prefab?[] effects = new Prefab?[8];
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    public ResponseType ProcessHit(NoteData noteData, float time)
+    {
+        float distance = MathF.Abs(time - noteData.noteTime);
+        if (distance > MaxValidClickDistance)
+        {
+            return ResponseType.Miss;
+        }
+        ResponseType grade = distance <= PerfectThreshold ? ResponseType.SickP
+            : distance <= GreatThreshold ? ResponseType.Sick
+            : ResponseType.Bad;
+        bool isSick = noteData.type && noteData.noteTime - time >= 0f;
+        PressNote(noteData, grade, isSick);
+        GameMainManager.instance?.GameAddScore(grade);
+        NotifySystem.Instance.Notify(NotifyEvent.TipsTxt, grade);
+        NoteMap.instance?.DequeueNoteData(noteData);
+        return grade;
+    }
+
+    private static void PressNote(NoteData noteData, ResponseType grade, bool isSick)
+    {
+        if (noteData.type)
+        {
+            if (noteData.Noteobj?.GetComponent<LongNote>() is { } longNote)
+            {
+                longNote.OnPointerDown(grade, isSick);
+            }
+            else
+            {
+                Log.Error("LongNote脚本为空");
+            }
+            return;
+        }
+        if (noteData.Noteobj?.GetComponent<ShortNote>() is { } shortNote)
+        {
+            shortNote.OnPointerDown(grade, isSick);
+        }
+        else
+        {
+            Log.Error("ShortNote脚本为空");
+        }
+    }
+
+    public void CreatEffect(ResponseType type, DirectionState direction, Transform parent)
+    {
+        int index = (int)direction * 2 + (type is ResponseType.Bad or ResponseType.Miss ? 1 : 0);
+        if (index < 0 || index >= effects.Length || effects[index] is not { } template)
+        {
+            return;
+        }
+        GameObject? effect = ObjectPool.Spawn(template, parent);
+        if (effect?.GetComponent<HitEffect>() is { } hitEffect)
+        {
+            hitEffect.RecycleAfter(EffectLifetime);
+        }
+    }
+}

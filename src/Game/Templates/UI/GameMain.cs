@@ -1,0 +1,52 @@
+using System.Numerics;
+using Beatduel.Engine.Layout;
+using Beatduel.Engine.Rendering;
+using Beatduel.Engine.UI;
+using Beatduel.Play;
+using static Beatduel.Templates.TemplateParts;
+
+namespace Beatduel.Templates.UI;
+
+/// <summary>The in-game HUD: score and health at the top, the progress bar with its stars, pop-ups and the count-in.</summary>
+public static class GameMain
+{
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    /// <summary>Builds the HUD under the play canvas, hidden until the pre-play panel's play button shows it.</summary>
+    public static Play.GameMain Build(Transform canvas, List<ButtonController> buttons)
+    {
+        RectTransform root = Stretch("GameMain", canvas);
+        root.GameObject.SetActive(false);
+        var hud = root.GameObject.AddComponent<Play.GameMain>();
+        hud.buttonControllers = buttons;
+        hud.scoreTxt = AddText(Rect("Score", root, Top, new Vector2(-250f, -90f), new Vector2(520f, 90f)), "0", 72, Color.White, TextAnchor.MiddleLeft);
+        hud.HpTxt = AddText(Rect("Hp", root, Top, new Vector2(300f, -90f), new Vector2(360f, 90f)), "", 60, Color.FromHex("#FF6B8A"), TextAnchor.MiddleRight);
+        BuildProgress(root, hud);
+        hud.RegionState = Rect("RegionState", root, Middle, new Vector2(0f, 120f), Vector2.Zero);
+        hud.ComboxPanel = Rect("ComboxPanel", root, Middle, new Vector2(0f, 300f), Vector2.Zero);
+        RectTransform ready = Rect("ReadyPanel", root, Middle, new Vector2(0f, 150f), new Vector2(700f, 300f));
+        hud.ReadyPanel = ready.GameObject;
+        hud.ReadyIcon = AddImage(Stretch("ReadyIcon", ready), Color.White);
+        hud.ReadyWord = AddText(Stretch("ReadyWord", ready), "", 150, Color.White);
+        ready.GameObject.SetActive(false);
+        return hud;
+    }
+
+    private static void BuildProgress(RectTransform root, Play.GameMain hud)
+    {
+        RectTransform bar = Rect("Progress", root, Top, new Vector2(0f, -190f), new Vector2(900f, 26f));
+        AddImage(bar, Color.White.WithAlpha(0.15f));
+        Image fill = AddImage(Stretch("Fill", bar), Color.FromHex("#FFD34D"));
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        hud.batImage = fill;
+        float[] marks = [0.4f, 0.7f, 1f];
+        foreach (float mark in marks)
+        {
+            RectTransform star = Rect("Star", bar, new Vector2(mark, 0.5f), new Vector2(0f, -50f), new Vector2(64f, 64f));
+            hud.starIcons.Add(AddImage(star, hud.colorOff));
+        }
+    }
+}

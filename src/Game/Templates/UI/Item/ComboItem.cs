@@ -1,0 +1,26 @@
+using System.Numerics;
+using Beatduel.Engine.Layout;
+using Beatduel.Engine.Pooling;
+using Beatduel.Engine.Rendering;
+using Beatduel.Engine.Scenes;
+using Beatduel.Play;
+using static Beatduel.Templates.TemplateParts;
+
+namespace Beatduel.Templates.UI.Item;
+
+/// <summary>The combo pop-up: the combo number.</summary>
+public static class ComboItem
+{
+    public const string Path = "UI/Item/ComboItem";
+
+    public static Prefab Register() => Prefab.Register(Path, Build);
+
+    private static GameObject Build(Transform parent)
+    {
+        RectTransform root = Rect("ComboItem", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 120f));
+        var pop = root.GameObject.AddComponent<PopUpItem>();
+        pop.image = AddImage(Stretch("Icon", root), Color.White);
+        pop.label = AddText(Stretch("Number", root), "", 90, Color.White);
+        return root.GameObject;
+    }
+}

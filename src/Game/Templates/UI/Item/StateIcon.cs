@@ -1,0 +1,26 @@
+using System.Numerics;
+using Beatduel.Engine.Layout;
+using Beatduel.Engine.Pooling;
+using Beatduel.Engine.Rendering;
+using Beatduel.Engine.Scenes;
+using Beatduel.Play;
+using static Beatduel.Templates.TemplateParts;
+
+namespace Beatduel.Templates.UI.Item;
+
+/// <summary>The judgment word: its sprite, or the word itself while the sprite is missing.</summary>
+public static class StateIcon
+{
+    public const string Path = "UI/Item/StateIcon";
+
+    public static Prefab Register() => Prefab.Register(Path, Build);
+
+    private static GameObject Build(Transform parent)
+    {
+        RectTransform root = Rect("StateIcon", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 160f));
+        var pop = root.GameObject.AddComponent<PopUpItem>();
+        pop.image = AddImage(Stretch("Icon", root), Color.White);
+        pop.label = AddText(Stretch("Word", root), "", 110, Color.White);
+        return root.GameObject;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Text;
+using Beatduel.Chart;
+using Beatduel.Engine.Audio;
+using Beatduel.Engine.Hosting;
+using Beatduel.Game.Tests.Chart;
+using Beatduel.Play;
+using Beatduel.Tables;
+
+namespace Beatduel.Game.Tests.Play;
+
+/// <summary>
+/// A run of a small chart in the headless host: the play scene is built, the chart loaded, the music set to a
+/// silent clip and the run prepared, as the song-entry flow does. Frames are fixed 1/60 s steps.
+/// </summary>
+internal sealed class PlayRun : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public readonly HeadlessHost Host = new();
+    public readonly GameMainManager Manager;
+    public readonly List<NoteData> Notes;
+    public readonly List<bool> reviveOffers = [];
+    public RunResult? Result;
+
+    private PlayRun(string hitObjects, float musicSeconds, int health, int dropspeed, bool autoplay, float beat)
+    {
+        Manager = GameMainScene.Build();
+        var loader = GameResourceLoader.Instance!;
+        string chart = "[TimingPoints]\n0," + beat.ToString(CultureInfo.InvariantCulture) + ",4,2,0,60,1,0\n[HitObjects]\n" + hitObjects;
+        loader.loadTool = new FixtureLoadTool().Add("chart", Encoding.UTF8.GetBytes(chart));
+        var song = new SongData { songid = 10001, note = "chart", song = "music", dropspeed = dropspeed, health = health, roles = "opp_dj" };
+        List<NoteData>? notes = null;
+        loader.StartRoutine(loader.LoadMap(song, (_, n) => notes = n));
+        Notes = notes ?? throw new InvalidOperationException("test chart did not load");
+        Manager.musicSource!.Clip = AudioClip.FromBytes("music", TestWav.Silence(musicSeconds));
+        Manager.isAutoPlay = autoplay;
+        Manager.ShowGameResurrection = answer => reviveOffers.Add(true);
+        Manager.GameOverInitData = result => Result = result;
+        Manager.Init(song, Notes);
+    }
+
+    /// <summary>Loads the chart and runs the count-in: play has just started when this returns.</summary>
+    public static PlayRun Start(string hitObjects, float musicSeconds = 20f, int health = 10, int dropspeed = 10,
+        bool autoplay = false, float beat = 500f)
+    {
+        var run = new PlayRun(hitObjects, musicSeconds, health, dropspeed, autoplay, beat);
+        run.Host.StepFrames(3, Frame);
+        run.Manager.gamePrepare!.PlayClick();
+        run.Host.RunUntil(() => run.Manager.GamePlay, Frame, 2000);
+        return run;
+    }
+
+    public GameData Data => Manager.gameData;
+
+    /// <summary>Steps frames until the game clock reaches <paramref name="time"/>, the revive offer opens or the run ends.</summary>
+    public void RunTo(float time) =>
+        Host.RunUntil(() => Manager.GameTime >= time || Manager.gameOver || Manager.Resurrectioning, Frame, 100_000);
+
+    public void Dispose()
+    {
+        Host.Loop.Shutdown();
+        Host.Dispose();
+    }
+
+    /// <summary>A tap in lane 1 to 4 of the player's group at a time in milliseconds.</summary>
+    public static string Tap(int lane, int ms) => $"{342 + (lane - 1) * 43},192,{ms},1,0,0:0:0:0:\n";
+
+    public static string Hold(int lane, int ms, int endMs) => $"{342 + (lane - 1) * 43},192,{ms},128,0,{endMs}:0:0:0:0:\n";
+}
