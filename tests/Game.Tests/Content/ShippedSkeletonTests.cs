@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Text.Json;
+using Beatduel.Engine.Animation;
 
 namespace Beatduel.Game.Tests.Content;
 
@@ -91,6 +93,36 @@ public class ShippedSkeletonTests
             Assert.True(MovesAnyBone(animations.GetProperty(pose)), $"{pose} leaves every bone at rest");
         foreach (var gaze in new[] { "eye_left", "eye_right" })
             Assert.Equal(["eyes"], animations.GetProperty(gaze).GetProperty("bones").EnumerateObject().Select(b => b.Name));
+    }
+
+    /// <summary>Read by the engine's own skeleton reader and posed by its clips: each pose points where it says.</summary>
+    [GeneratedContentTheory("SkeletonDataAsset", "generate skeletons")]
+    [MemberData(nameof(Characters))]
+    public void TheEngineLoadsEverySkeletonAndItsPosesPointTheWay(string character)
+    {
+        var data = SkeletonData.FromFile(Path.Combine(RepositoryPaths.Package, "Resources", "SkeletonDataAsset", character + ".json"));
+        Assert.All(AnimationNames, name => Assert.Equal(1f, data.FindAnimation(name)!.Duration));
+        var rest = Posed(data, null, 0);
+        var chest = rest["chest"];
+        var left = Posed(data, "left", 0.4f);
+        Assert.True(left["hand_left"].X < chest.X - 120, $"left: hand at {left["hand_left"]}, chest at {chest}");
+        var right = Posed(data, "right", 0.4f);
+        Assert.True(right["hand_right"].X > chest.X + 120, $"right: hand at {right["hand_right"]}, chest at {chest}");
+        var up = Posed(data, "up", 0.4f);
+        Assert.True(up["hand_right"].Y > rest["head"].Y + 60, $"up: hand at {up["hand_right"]}, head at {rest["head"]}");
+        Assert.True(Posed(data, "down_idle", 0.5f)["hip"].Y < rest["hip"].Y - 10, "down_idle: no squat");
+        Assert.True(Posed(data, "idle", 0.1f)["hip"].Y < rest["hip"].Y - 5, "idle: no bop on the beat");
+        Assert.True(Posed(data, "eye_left", 0.5f)["eyes"].X < rest["eyes"].X, "eye_left: pupils do not move left");
+        Assert.True(Posed(data, "eye_right", 0.5f)["eyes"].X > rest["eyes"].X, "eye_right: pupils do not move right");
+    }
+
+    private static Dictionary<string, Vector2> Posed(SkeletonData data, string? animation, float time)
+    {
+        var pose = new SkeletonPose(data);
+        if (animation != null)
+            data.FindAnimation(animation)!.Apply(pose, time);
+        pose.UpdateWorld();
+        return data.Bones.ToDictionary(b => b.Name, b => pose.Bones[b.Index].World.Translation);
     }
 
     private static bool MovesAnyBone(JsonElement animation) =>

@@ -6,7 +6,8 @@ namespace Beatduel.ContentBuilder.Art;
 
 /// <summary>
 /// The command "contact-sheet": every sprite as written to the package (read back from the atlas files), with
-/// its name and size, grouped by atlas; then every character in the "idle", "left" and "up" poses.
+/// its name and size, grouped by atlas; then every character in the "idle", "left" and "up" poses; then each stage
+/// as a player sees it in the 540×960 window (opponent, girl and boy on the floor, note heads above).
 /// </summary>
 public static class ContactSheet
 {
@@ -20,7 +21,7 @@ public static class ContactSheet
     {
         var sprites = SpriteList.Read(SpriteList.DefaultPath);
         var groups = sprites.GroupBy(s => s.Atlas).ToList();
-        var height = groups.Sum(g => GroupHeight(g.Count(), g.Key)) + CharacterRows() + 40;
+        var height = groups.Sum(g => GroupHeight(g.Count(), g.Key)) + CharacterRows() + StageRow + 40;
         using var sheet = new SKBitmap(SheetWidth, height);
         using var canvas = new SKCanvas(sheet);
         canvas.Clear(new SKColor(0x2A, 0x2F, 0x4A));
@@ -29,12 +30,15 @@ public static class ContactSheet
         var y = 20f;
         foreach (var group in groups)
             y = DrawGroup(canvas, resources, group.Key, group.ToList(), y, font, heading);
-        DrawCharacters(canvas, y, font, heading);
+        y = DrawCharacters(canvas, y, font, heading);
+        DrawStages(canvas, resources, y, heading);
         Directory.CreateDirectory(Path.GetDirectoryName(output)!);
         AtlasWriter.WritePng(sheet, output);
         Console.WriteLine($"contact sheet written ({output}, {SheetWidth}x{height})");
         return 0;
     }
+
+    private const int StageRow = 70 + 960 / 2 + Gap;
 
     private static int PerRow => (SheetWidth - Gap) / (Cell + Gap);
 
@@ -127,7 +131,7 @@ public static class ContactSheet
         return pictures;
     }
 
-    private static void DrawCharacters(SKCanvas canvas, float y, SKFont font, SKFont heading)
+    private static float DrawCharacters(SKCanvas canvas, float y, SKFont font, SKFont heading)
     {
         using var text = new SKPaint { IsAntialias = true, Color = SKColors.White };
         canvas.DrawText("Characters (idle, left, up)", Gap, y + 44, SKTextAlign.Left, heading, text);
@@ -148,5 +152,38 @@ public static class ContactSheet
             }
             canvas.DrawText(look.Name, left, top + Cell * 2 + 26, SKTextAlign.Left, font, text);
         }
+        return y + (CharacterCatalog.All.Count + 3) / 4 * (Cell * 2 + Label + Gap);
+    }
+
+    /// <summary>Each background at half the 540×960 window with three characters and the four note heads.</summary>
+    private static void DrawStages(SKCanvas canvas, string resources, float y, SKFont heading)
+    {
+        using var text = new SKPaint { IsAntialias = true, Color = SKColors.White };
+        canvas.DrawText("Stages at 540x960 (shown at half size)", Gap, y + 44, SKTextAlign.Left, heading, text);
+        y += 70;
+        var list = SpriteList.Read(SpriteList.DefaultPath);
+        var stages = Load(resources, "BGAtlas", [.. list.Where(s => s.Atlas == "BGAtlas")]);
+        var notes = Load(resources, SpriteEntry.LooseAtlas, [.. list.Where(s => s.IsLoose && s.Name.StartsWith("music", StringComparison.Ordinal))]);
+        string[][] casts = [["opp_dj", "girl_01", "boy_01"], ["opp_rocker", "girl_02", "boy_02"], ["opp_robot", "girl_03", "boy_04"], ["opp_ghost", "girl_04", "boy_05"]];
+        var i = 0;
+        foreach (var (_, stage) in stages)
+        {
+            var frame = SKRect.Create(Gap + i * (270 + 2 * Gap), y, 270, 480);
+            using (var image = SKImage.FromBitmap(stage))
+                canvas.DrawImage(image, frame, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+            var floor = frame.Top + frame.Height * 0.72f;
+            var cast = casts[i % casts.Length];
+            for (var c = 0; c < cast.Length; c++)
+                SkeletonPainter.Paint(canvas, CharacterRecipes.Skeleton(cast[c]), null, 0, new SKPoint(frame.Left + frame.Width * (0.2f + c * 0.3f), floor - (c == 1 ? 24 : 0)), 0.2f);
+            var n = 0;
+            foreach (var note in notes.Values)
+            {
+                using var image = SKImage.FromBitmap(note);
+                canvas.DrawImage(image, SKRect.Create(frame.Left + 40 + n++ * 50, frame.Top + 40, 42, 42), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+            }
+            i++;
+        }
+        foreach (var picture in stages.Values.Concat(notes.Values))
+            picture.Dispose();
     }
 }
