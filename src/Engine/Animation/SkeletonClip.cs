@@ -15,10 +15,11 @@ public sealed class SkeletonClip(string name, float duration, IReadOnlyList<Bone
     /// <summary>Writes the clip's values at <paramref name="time"/> over the pose (which starts from its setup pose).</summary>
     public void Apply(SkeletonPose pose, float time)
     {
-        foreach (var timeline in bones)
-            ApplyBone(pose, timeline, time);
-        foreach (var timeline in slots)
-            pose.SlotColors[timeline.Slot] = timeline.Color.Evaluate(time);
+        // indexed loops: this runs for every skeleton every frame and must not allocate enumerators
+        for (var i = 0; i < bones.Count; i++)
+            ApplyBone(pose, bones[i], time);
+        for (var i = 0; i < slots.Count; i++)
+            pose.SlotColors[slots[i].Slot] = slots[i].Color.Evaluate(time);
     }
 
     private static void ApplyBone(SkeletonPose pose, BoneTimeline timeline, float time)
