@@ -44,13 +44,13 @@ public static class Program
         });
         StartScreen(options);
         host.Run();
-        return 0;
+        return PlayScreen.ExitCode;
     }
 
     // the same frames as the window, stepped by a fixed time as fast as the processor allows
     private static int RunHeadless(GameOptions options)
     {
-        if (options.ExitAfter is null) Console.Error.WriteLine("Beatduel: a headless run ends only when the game quits (see --exit-after)");
+        if (options.ExitAfter is null && !options.ExitAfterRun) Console.Error.WriteLine("Beatduel: a headless run ends only when the game quits (see --exit-after)");
         using var loop = new EngineLoop(new InjectedInput());
         StartScreen(options);
         var step = options.StepMs / 1000.0;
@@ -62,9 +62,17 @@ public static class Program
         }
         loop.Shutdown();
         StateReport.Write($"exit headless seconds={elapsed:0.###}");
-        return 0;
+        return PlayScreen.ExitCode;
     }
 
     // --demo opens the toolkit demo; until the game's boot scene is wired in here, a plain start shows it too
-    private static void StartScreen(GameOptions options) => DemoScreen.Build();
+    private static void StartScreen(GameOptions options)
+    {
+        if (options.PlayChart is not null)
+        {
+            PlayScreen.Build(options);
+            return;
+        }
+        DemoScreen.Build();
+    }
 }
