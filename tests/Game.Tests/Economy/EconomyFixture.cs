@@ -58,6 +58,8 @@ internal sealed class EconomyFixture : IDisposable, ITaskEvents, IAdsManager, IP
 
     public void Dispose()
     {
+        // destroying the objects clears the manager's instance, which the next play scene would pick up
+        Host.Loop.Shutdown();
         Host.Dispose();
         PlayerData.TaskEvents = null;
         TableParser.TextSource = null;
