@@ -1,5 +1,6 @@
 using Beatduel.Desktop.Screens;
 using Beatduel.Engine.Assets;
+using Beatduel.Engine.Audio;
 using Beatduel.Engine.Fonts;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Input;
@@ -43,6 +44,8 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAfter = options.ScreenshotAfter,
         });
+        // the music keeps the sound card's time when there is one; the silent clock otherwise
+        AudioSystem.UseSoundCardIfAny();
         StartScreen(options);
         host.Run();
         return PlayScreen.ExitCode;
