@@ -310,7 +310,7 @@ public sealed class EventManager : Behaviour, IPlayEventTrack
             case NoteEventType.ConstVib:
                 ConstVib(noteData);
                 break;
-            case var fade when StageColorFade.IsFade(fade) && noteData.roleType == RoleType.None:
+            case var fade when StageColorFade.IsFade(fade):
                 colorFade.Begin(fade, noteData.noteEndTime - noteData.noteTime);
                 break;
         }
@@ -358,12 +358,10 @@ public sealed class EventManager : Behaviour, IPlayEventTrack
     private void ConstVib(NoteData noteData)
     {
         constVibInterval = BeatBpm * 0.125f;
-        int shakes = 0;
-        for (float t = noteData.noteTime; t < noteData.noteEndTime; t += constVibInterval)
-        {
-            shakes++;
-        }
-        if (shakes == 0)
+        // the length in intervals, rounded up; the small allowance keeps a whole number of intervals from
+        // counting one more through float error
+        int shakes = (int)MathF.Ceiling((noteData.noteEndTime - noteData.noteTime) / constVibInterval - 0.0001f);
+        if (shakes <= 0)
         {
             return;
         }
