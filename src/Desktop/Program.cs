@@ -1,8 +1,13 @@
+using Beatduel.Content;
+using Beatduel.Core;
+using Beatduel.Desktop.Platform;
 using Beatduel.Desktop.Screens;
 using Beatduel.Engine.Assets;
 using Beatduel.Engine.Fonts;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Input;
+using Beatduel.Engine.Scenes;
+using Beatduel.Engine.Storage;
 
 namespace Beatduel.Desktop;
 
@@ -65,6 +70,26 @@ public static class Program
         return 0;
     }
 
-    // --demo opens the toolkit demo; until the game's boot scene is wired in here, a plain start shows it too
-    private static void StartScreen(GameOptions options) => DemoScreen.Build();
+    // --demo opens the toolkit demo; a plain start boots the game from its loading scene
+    private static void StartScreen(GameOptions options)
+    {
+        if (options.Demo)
+        {
+            DemoScreen.Build();
+            return;
+        }
+        StoredSettings.Open(Application.PersistentDataPath);
+        GameScenes.Register(DesktopServices());
+        SceneManager.LoadScene(GameScenes.Loading);
+    }
+
+    private static GameServices DesktopServices() => new()
+    {
+        Assets = new PackageAssetLoader(Application.PackagePath),
+        Analytics = new DesktopBootAnalytics(),
+        Ads = new DesktopAds(),
+        Social = new DesktopSocial(),
+        Systems = new PendingGameSystems(),
+        Texts = new TableTexts(),
+    };
 }
