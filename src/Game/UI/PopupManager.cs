@@ -43,6 +43,7 @@ public sealed class PopupManager : Behaviour
         popupContainer ??= UIManager.Instance.GetTipsCanvas();
         GameObject popup = ObjectPool.Spawn(template, popupContainer);
         popup.Transform.SetParent(popupContainer, false);
+        popup.SetActive(true);
         return popup;
     }
 }
