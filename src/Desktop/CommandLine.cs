@@ -14,6 +14,8 @@ public static class CommandLine
         new("--demo", null, "open the toolkit demo screen", static (o, _) => o.Demo = true),
         new("--screenshot", "FILE", "save a PNG of the window after the first second (or at exit)",
             static (o, v) => o.ScreenshotPath = v),
+        new("--screenshot-at", "SECONDS", "take the --screenshot that long after the start (default 1)",
+            static (o, v) => o.ScreenshotAfter = Seconds(v)),
         new("--exit-after", "SECONDS", "quit cleanly after that long", static (o, v) => o.ExitAfter = Seconds(v)),
         new("--data-dir", "DIR", "the writable data folder (default $XDG_DATA_HOME/Beatduel)", static (o, v) => o.DataDir = v),
         new("--windowed", "WxH", "the window's size in pixels (default 540x960)", static (o, v) => Size(o, v)),
@@ -21,6 +23,13 @@ public static class CommandLine
             static (o, _) => o.Headless = true),
         new("--step-ms", "MS", "the frame time of a headless run (default 1)", static (o, v) => o.StepMs = Milliseconds(v)),
         new("--dev", null, "developer mode (the test window and its settings)", static (o, _) => o.Dev = true),
+        new("--play", "CHART.osu", "play that chart directly (needs --music)", static (o, v) => o.PlayChart = v),
+        new("--music", "MUSIC.mp3", "the music of --play", static (o, v) => o.PlayMusic = v),
+        new("--autoplay", null, "with --play: press play and play every note", static (o, _) => o.AutoPlay = true),
+        new("--exit-after-run", null, "with --play: quit when the run ends, printing its figures as JSON",
+            static (o, _) => o.ExitAfterRun = true),
+        new("--dropspeed", "N", "with --play: the song's drop speed (default 10)", static (o, v) => o.DropSpeed = Whole(v)),
+        new("--health", "N", "with --play: the song's health (default 10)", static (o, v) => o.Health = Whole(v)),
         new("--help", null, "show this help", static (o, _) => o.Help = true),
     ];
 
@@ -69,6 +78,11 @@ public static class CommandLine
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) && ms > 0
             ? ms
             : throw new FormatException($"not a number of milliseconds: {value}");
+
+    private static int Whole(string value) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number)
+            ? number
+            : throw new FormatException($"not a whole number: {value}");
 
     private static void Size(GameOptions options, string value)
     {

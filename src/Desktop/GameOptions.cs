@@ -7,6 +7,9 @@ public sealed class GameOptions
 
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>Seconds after the start at which the screenshot is taken.</summary>
+    public double ScreenshotAfter { get; set; } = 1.0;
+
     public double? ExitAfter { get; set; }
 
     public string? DataDir { get; set; }
@@ -23,4 +26,18 @@ public sealed class GameOptions
     public bool Dev { get; set; }
 
     public bool Help { get; set; }
+
+    /// <summary>A chart to play directly (developer entry), with its music.</summary>
+    public string? PlayChart { get; set; }
+
+    public string? PlayMusic { get; set; }
+
+    public bool AutoPlay { get; set; }
+
+    /// <summary>Quit when the run ends and print its figures as one JSON line.</summary>
+    public bool ExitAfterRun { get; set; }
+
+    public int DropSpeed { get; set; } = 10;
+
+    public int Health { get; set; } = 10;
 }

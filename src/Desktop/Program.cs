@@ -46,16 +46,17 @@ public static class Program
             Height = options.WindowHeight,
             ExitAfter = options.ExitAfter,
             ScreenshotPath = options.ScreenshotPath,
+            ScreenshotAfter = options.ScreenshotAfter,
         });
         StartScreen(options);
         host.Run();
-        return 0;
+        return PlayScreen.ExitCode;
     }
 
     // the same frames as the window, stepped by a fixed time as fast as the processor allows
     private static int RunHeadless(GameOptions options)
     {
-        if (options.ExitAfter is null) Console.Error.WriteLine("Beatduel: a headless run ends only when the game quits (see --exit-after)");
+        if (options.ExitAfter is null && !options.ExitAfterRun) Console.Error.WriteLine("Beatduel: a headless run ends only when the game quits (see --exit-after)");
         using var loop = new EngineLoop(new InjectedInput());
         StartScreen(options);
         var step = options.StepMs / 1000.0;
@@ -67,12 +68,17 @@ public static class Program
         }
         loop.Shutdown();
         StateReport.Write($"exit headless seconds={elapsed:0.###}");
-        return 0;
+        return PlayScreen.ExitCode;
     }
 
-    // --demo opens the toolkit demo; a plain start boots the game from its loading scene
+    // --play runs one chart (the developer entry), --demo opens the toolkit demo; a plain start boots the game
     private static void StartScreen(GameOptions options)
     {
+        if (options.PlayChart is not null)
+        {
+            PlayScreen.Build(options);
+            return;
+        }
         if (options.Demo)
         {
             DemoScreen.Build();

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Collections;
 using System.Text;
+using Beatduel.Engine.Audio;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Tables;
@@ -88,11 +89,20 @@ public sealed class GameResourceLoader : Behaviour
         }
         else
         {
-            loadTool.LoadOsuNote(note, bytes =>
+            try
             {
-                notes = OnChartLoaded(note, bytes, holder);
+                loadTool.LoadOsuNote(note, bytes =>
+                {
+                    notes = OnChartLoaded(note, bytes, holder);
+                    done = true;
+                }, null);
+            }
+            catch (Exception e)
+            {
+                Log.Info("加载谱面时发生异常: " + e.Message);
+                holder.result = GameResourceLoadResult.Exception;
                 done = true;
-            }, null);
+            }
         }
         while (!done)
         {
@@ -129,6 +139,55 @@ public sealed class GameResourceLoader : Behaviour
             holder.result = GameResourceLoadResult.Exception;
             return null;
         }
+    }
+
+    /// <summary>Loads a music clip through the asset loader (a routine); always ends by calling <paramref name="onComplete"/>.</summary>
+    public IEnumerator CheckAudioExists(string audioName, Action<OsuMapLoadResultHolder>? onComplete)
+    {
+        var holder = new OsuMapLoadResultHolder();
+        bool done = false;
+        if (loadTool is null)
+        {
+            Log.Info("未加载到对应音乐文件：" + audioName);
+            holder.result = GameResourceLoadResult.FileNotFound;
+            done = true;
+        }
+        else
+        {
+            try
+            {
+                loadTool.LoadAudio(audioName, clip =>
+                {
+                    OnAudioLoaded(audioName, clip, holder);
+                    done = true;
+                }, null);
+            }
+            catch (Exception e)
+            {
+                // a loader that decodes at once reports a file that is not music by throwing
+                Log.Info("加载音乐文件发生异常: " + e.Message);
+                holder.result = GameResourceLoadResult.Exception;
+                done = true;
+            }
+        }
+        while (!done)
+        {
+            yield return null;
+        }
+        onComplete?.Invoke(holder);
+    }
+
+    private static void OnAudioLoaded(string audioName, AudioClip? clip, OsuMapLoadResultHolder holder)
+    {
+        if (clip is null)
+        {
+            Log.Info("未加载到对应音乐文件：" + audioName);
+            holder.result = GameResourceLoadResult.FileNotFound;
+            return;
+        }
+        Log.Info("加载到对应音乐文件：" + audioName);
+        holder.result = GameResourceLoadResult.Success;
+        holder.audioClip = clip;
     }
 
     public List<HitObject>? Parse(ReadOnlySpan<char> fileContent)

@@ -1,3 +1,5 @@
+using Beatduel.Engine.Audio;
+
 namespace Beatduel.Chart;
 
 /// <summary>
@@ -7,4 +9,6 @@ namespace Beatduel.Chart;
 public interface IResourcesLoadTool
 {
     void LoadOsuNote(string note, Action<byte[]?> onLoad, Action<float>? onProgress);
+
+    void LoadAudio(string audioName, Action<AudioClip?> onLoad, Action<float>? onProgress);
 }

@@ -1,5 +1,4 @@
 using Beatduel.Chart;
-using Beatduel.Engine.Audio;
 using Beatduel.Tables;
 
 namespace Beatduel.Content;
@@ -15,6 +14,4 @@ public interface IAssetLoader : IResourcesLoadTool, ITableTextSource
 
     /// <summary>Loads and deciphers every configuration table, then calls <paramref name="finish"/>.</summary>
     void LoadAllConfig(Action finish);
-
-    void LoadAudio(string file, Action<AudioClip?> onLoad, Action<float>? onProgress);
 }

@@ -49,7 +49,7 @@ public sealed class EnterGameLoading : UIBase
             notes = loaded;
         });
         Engine.Audio.AudioClip? clip = null;
-        yield return GameMusicLoader.CheckAudioExists(manager.services.Assets, song.song, holder =>
+        yield return GameResourceLoader.Instance.CheckAudioExists(song.song, holder =>
         {
             if (holder.result != GameResourceLoadResult.Success)
             {

@@ -112,8 +112,8 @@ public sealed class GameLoading : UIBase
             chart = holder.result;
             notes = loaded;
         });
-        AudioLoadResultHolder? music = null;
-        yield return GameMusicLoader.CheckAudioExists(manager.services.Assets, song.song, holder => music = holder);
+        OsuMapLoadResultHolder? music = null;
+        yield return GameResourceLoader.Instance.CheckAudioExists(song.song, holder => music = holder);
         if (chart != GameResourceLoadResult.Success || notes is null || music?.audioClip is null)
         {
             Log.Error($"first run not entered: chart {chart}, music {music?.result} ({song.songid})");

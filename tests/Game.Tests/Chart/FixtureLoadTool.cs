@@ -1,4 +1,5 @@
 using Beatduel.Chart;
+using Beatduel.Engine.Audio;
 
 namespace Beatduel.Game.Tests.Chart;
 
@@ -6,6 +7,7 @@ namespace Beatduel.Game.Tests.Chart;
 internal sealed class FixtureLoadTool : IResourcesLoadTool
 {
     private readonly Dictionary<string, byte[]> files = [];
+    private readonly Dictionary<string, byte[]> clips = [];
     private readonly List<(int frames, Action answer)> pending = [];
 
     public int delayFrames;
@@ -15,6 +17,16 @@ internal sealed class FixtureLoadTool : IResourcesLoadTool
         files[name] = bytes;
         return this;
     }
+
+    /// <summary>A music file: decoded when asked for, so bytes that are not music fail as the asset loader's would.</summary>
+    public FixtureLoadTool AddClip(string name, byte[] bytes)
+    {
+        clips[name] = bytes;
+        return this;
+    }
+
+    public void LoadAudio(string audioName, Action<AudioClip?> onLoad, Action<float>? onProgress) =>
+        onLoad(clips.TryGetValue(audioName, out byte[]? bytes) ? AudioClip.FromBytes(audioName, bytes) : null);
 
     public FixtureLoadTool Add(string name, string text) => Add(name, System.Text.Encoding.UTF8.GetBytes(text));
 

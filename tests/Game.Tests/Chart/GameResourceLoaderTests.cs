@@ -246,4 +246,24 @@ public sealed class GameResourceLoaderTests : IDisposable
         Assert.Same(first, GameResourceLoader.Instance);
         Assert.True(second.GameObject.IsDestroyed);
     }
+
+    [Theory]
+    [InlineData("song", GameResourceLoadResult.Success)]
+    [InlineData("absent", GameResourceLoadResult.FileNotFound)]
+    [InlineData("noise", GameResourceLoadResult.Exception)]
+    public void Music_check_reports_the_clip_or_why_not(string name, GameResourceLoadResult expected)
+    {
+        var tool = new FixtureLoadTool()
+            .AddClip("song", Play.TestWav.Silence(0.5))
+            .AddClip("noise", [1, 2, 3, 4, 5, 6, 7, 8]);
+        GameResourceLoader loader = NewLoader(tool);
+        OsuMapLoadResultHolder? holder = null;
+
+        loader.StartRoutine(loader.CheckAudioExists(name, h => holder = h));
+        host.Step();
+
+        Assert.Equal(expected, holder!.result);
+        Assert.Equal(expected == GameResourceLoadResult.Success, holder.audioClip is not null);
+        Assert.Equal(0.5f, holder.audioClip?.Length ?? 0.5f, 3);
+    }
 }

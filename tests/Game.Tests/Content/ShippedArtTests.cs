@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Beatduel.Engine.Assets;
 using SkiaSharp;
 
 namespace Beatduel.Game.Tests.Content;
@@ -97,6 +98,34 @@ public class ShippedArtTests
             Assert.Equal((width, height), (sprite.Rect.Width, sprite.Rect.Height));
         }
     }
+
+    /// <summary>The engine's own atlas reader takes every sprite at its size; sliced sprites keep their borders.</summary>
+    [GeneratedContentTheory("Atlas", "generate art")]
+    [MemberData(nameof(Atlases))]
+    public void TheEngineReadsEverySpriteWithItsBorder(string atlas)
+    {
+        var borders = File.ReadLines(Path.Combine(RepositoryPaths.Root, "tools", "ContentBuilder", "Art", "sprites.tsv")).Skip(2)
+            .Select(line => line.Split('\t')).Where(c => c[0] == atlas)
+            .ToDictionary(c => c[1], c => c[4] == "-" ? System.Numerics.Vector4.Zero : ToVector(c[4]));
+        var packed = atlas == SpriteListFile.LooseAtlas ? null
+            : SpriteAtlas.Read(atlas, File.ReadAllBytes(Path.Combine(Resources, "Atlas", atlas + ".png")), File.ReadAllBytes(Path.Combine(Resources, "Atlas", atlas + ".json")));
+        foreach (var (_, name, width, height) in SpriteListFile.Of(atlas))
+        {
+            var sprite = packed != null
+                ? packed.GetSprite(name) ?? throw new Xunit.Sdk.XunitException($"{atlas} has no sprite '{name}'")
+                : SpriteAtlas.ReadLoose(name, File.ReadAllBytes(Path.Combine(Resources, "Icon", name + ".png")), OptionalBytes(Path.Combine(Resources, "Icon", name + ".json")));
+            Assert.Equal((name, (float)width, (float)height), (sprite.Name, sprite.Width, sprite.Height));
+            Assert.Equal(borders[name], sprite.Border);
+        }
+    }
+
+    private static System.Numerics.Vector4 ToVector(string border)
+    {
+        var b = border.Split(',').Select(float.Parse).ToArray();
+        return new System.Numerics.Vector4(b[0], b[1], b[2], b[3]);
+    }
+
+    private static byte[]? OptionalBytes(string path) => File.Exists(path) ? File.ReadAllBytes(path) : null;
 
     [GeneratedContentTheory("Atlas", "generate art")]
     [MemberData(nameof(PackedAtlases))]

@@ -168,5 +168,7 @@ public class ShippedChartsTests
     private sealed class ShippedChartTool(byte[] bytes) : IResourcesLoadTool
     {
         public void LoadOsuNote(string note, Action<byte[]?> onLoad, Action<float>? onProgress) => onLoad(bytes);
+
+        public void LoadAudio(string audioName, Action<Beatduel.Engine.Audio.AudioClip?> onLoad, Action<float>? onProgress) => onLoad(null);
     }
 }

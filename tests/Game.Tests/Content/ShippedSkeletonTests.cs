@@ -95,6 +95,27 @@ public class ShippedSkeletonTests
             Assert.Equal(["eyes"], animations.GetProperty(gaze).GetProperty("bones").EnumerateObject().Select(b => b.Name));
     }
 
+    [GeneratedContentTheory("SkeletonDataAsset", "generate skeletons")]
+    [MemberData(nameof(Characters))]
+    public void EveryPolygonIsConvex(string character)
+    {
+        using var json = Read(character);
+        foreach (var slot in json.RootElement.GetProperty("slots").EnumerateArray())
+        {
+            var shape = slot.GetProperty("shape");
+            if (shape.GetProperty("type").GetString() != "polygon")
+                continue;
+            var p = shape.GetProperty("points").EnumerateArray().Select(v => v.GetDouble()).ToArray();
+            var n = p.Length / 2;
+            var turns = Enumerable.Range(0, n).Select(i =>
+            {
+                var (ax, ay, bx, by, cx, cy) = (p[2 * i], p[2 * i + 1], p[2 * ((i + 1) % n)], p[2 * ((i + 1) % n) + 1], p[2 * ((i + 2) % n)], p[2 * ((i + 2) % n) + 1]);
+                return Math.Sign((bx - ax) * (cy - by) - (by - ay) * (cx - bx));
+            }).Where(t => t != 0).Distinct().Count();
+            Assert.True(n >= 3 && turns == 1, $"slot {slot.GetProperty("name")} is not a convex polygon");
+        }
+    }
+
     /// <summary>Read by the engine's own skeleton reader and posed by its clips: each pose points where it says.</summary>
     [GeneratedContentTheory("SkeletonDataAsset", "generate skeletons")]
     [MemberData(nameof(Characters))]

@@ -43,12 +43,23 @@ public static class GlyphRecipes
             "gift" => Union(RoundRect(new SKRect(x + s * 0.08f, y + s * 0.4f, x + s * 0.92f, y + s * 0.98f), s * 0.08f), RoundRect(new SKRect(x, y + s * 0.22f, x + s, y + s * 0.42f), s * 0.06f), Circle(cx - s * 0.16f, y + s * 0.14f, s * 0.12f), Circle(cx + s * 0.16f, y + s * 0.14f, s * 0.12f)),
             "music" => Union(Circle(x + s * 0.26f, y + s * 0.8f, s * 0.18f), Circle(x + s * 0.78f, y + s * 0.68f, s * 0.18f), Polygon(new(x + s * 0.36f, y + s * 0.8f), new(x + s * 0.36f, y + s * 0.12f), new(x + s * 0.96f, y), new(x + s * 0.96f, y + s * 0.68f), new(x + s * 0.84f, y + s * 0.68f), new(x + s * 0.84f, y + s * 0.2f), new(x + s * 0.48f, y + s * 0.28f), new(x + s * 0.48f, y + s * 0.8f))),
             "question" => TextPath("?", new SKRect(x + s * 0.15f, y, x + s * 0.85f, y + s)),
-            "task" => Union(RoundRect(new SKRect(x + s * 0.1f, y + s * 0.06f, x + s * 0.9f, y + s), s * 0.1f)),
+            "task" => Clipboard(x, y, s),
             "calendar" => Union(RoundRect(new SKRect(x, y + s * 0.14f, x + s, y + s * 0.96f), s * 0.12f), RoundRect(new SKRect(x + s * 0.2f, y, x + s * 0.34f, y + s * 0.3f), s * 0.06f), RoundRect(new SKRect(x + s * 0.66f, y, x + s * 0.8f, y + s * 0.3f), s * 0.06f)),
             "shirt" => Polygon(new(x + s * 0.3f, y + s * 0.06f), new(x + s * 0.7f, y + s * 0.06f), new(x + s, y + s * 0.3f), new(x + s * 0.86f, y + s * 0.5f), new(x + s * 0.78f, y + s * 0.44f), new(x + s * 0.78f, y + s * 0.96f), new(x + s * 0.22f, y + s * 0.96f), new(x + s * 0.22f, y + s * 0.44f), new(x + s * 0.14f, y + s * 0.5f), new(x, y + s * 0.3f)),
             "cart" => Union(Polygon(new(x, y + s * 0.16f), new(x + s, y + s * 0.24f), new(x + s * 0.86f, y + s * 0.66f), new(x + s * 0.2f, y + s * 0.66f)), Circle(x + s * 0.3f, y + s * 0.86f, s * 0.11f), Circle(x + s * 0.76f, y + s * 0.86f, s * 0.11f)),
             _ => throw new InvalidDataException($"unknown glyph '{shape}'"),
         };
+    }
+
+    /// <summary>A clipboard: a board with a clip on top and three ruled lines cut out.</summary>
+    private static SKPath Clipboard(float x, float y, float s)
+    {
+        using var board = Union(RoundRect(new SKRect(x + s * 0.1f, y + s * 0.1f, x + s * 0.9f, y + s), s * 0.1f), RoundRect(new SKRect(x + s * 0.3f, y, x + s * 0.7f, y + s * 0.2f), s * 0.06f));
+        using var lines = Union(
+            RoundRect(new SKRect(x + s * 0.26f, y + s * 0.36f, x + s * 0.74f, y + s * 0.44f), s * 0.04f),
+            RoundRect(new SKRect(x + s * 0.26f, y + s * 0.56f, x + s * 0.74f, y + s * 0.64f), s * 0.04f),
+            RoundRect(new SKRect(x + s * 0.26f, y + s * 0.76f, x + s * 0.6f, y + s * 0.84f), s * 0.04f));
+        return board.Op(lines, SKPathOp.Difference);
     }
 
     private static SKPath Lines(params (float X1, float Y1, float X2, float Y2)[] lines)

@@ -3,8 +3,6 @@ namespace Beatduel.ContentBuilder.Skeletons;
 /// <summary>A 2D affine transform: x' = A·x + C·y + Tx, y' = B·x + D·y + Ty.</summary>
 public readonly record struct Affine(float A, float B, float C, float D, float Tx, float Ty)
 {
-    public static Affine Identity => new(1, 0, 0, 1, 0, 0);
-
     public static Affine FromPose(float x, float y, float rotation, float scaleX, float scaleY)
     {
         var radians = rotation * MathF.PI / 180f;
@@ -19,6 +17,4 @@ public readonly record struct Affine(float A, float B, float C, float D, float T
         B * local.C + D * local.D,
         A * local.Tx + C * local.Ty + Tx,
         B * local.Tx + D * local.Ty + Ty);
-
-    public (float X, float Y) Apply(float x, float y) => (A * x + C * y + Tx, B * x + D * y + Ty);
 }

@@ -10,6 +10,4 @@ public sealed class SkeletonDefinition(string name)
     public List<SlotDefinition> Slots { get; } = [];
 
     public List<AnimationDefinition> Animations { get; } = [];
-
-    public BoneDefinition FindBone(string bone) => Bones.First(b => b.Name == bone);
 }

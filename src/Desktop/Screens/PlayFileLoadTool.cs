@@ -1,0 +1,17 @@
+using Beatduel.Chart;
+using Beatduel.Engine.Audio;
+
+namespace Beatduel.Desktop.Screens;
+
+/// <summary>
+/// The developer's own chart and music files, named on the command line: whatever name the chart reader asks
+/// for, it gets those two files (null when they cannot be read).
+/// </summary>
+internal sealed class PlayFileLoadTool(string chartPath, string musicPath) : IResourcesLoadTool
+{
+    public void LoadOsuNote(string note, Action<byte[]?> onLoad, Action<float>? onProgress) =>
+        onLoad(File.Exists(chartPath) ? File.ReadAllBytes(chartPath) : null);
+
+    public void LoadAudio(string audioName, Action<AudioClip?> onLoad, Action<float>? onProgress) =>
+        onLoad(File.Exists(musicPath) ? AudioClip.FromFile(musicPath) : null);
+}
