@@ -41,6 +41,7 @@ public static class Program
             Height = options.WindowHeight,
             ExitAfter = options.ExitAfter,
             ScreenshotPath = options.ScreenshotPath,
+            ScreenshotAfter = options.ScreenshotAfter,
         });
         StartScreen(options);
         host.Run();

@@ -65,7 +65,7 @@ public sealed class RaylibHost : IDisposable
             UpdatesRun++;
             if (clock.Elapsed.TotalSeconds >= nextDraw)
             {
-                DrawFrame(takeScreenshot: !screenshotTaken && now >= 1.0);
+                DrawFrame(takeScreenshot: !screenshotTaken && now >= options.ScreenshotAfter);
                 var period = 1.0 / Math.Max(1, Application.TargetFrameRate);
                 nextDraw = Math.Max(nextDraw + period, clock.Elapsed.TotalSeconds - period);
             }
