@@ -22,6 +22,7 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibDrawContext draw = new();
     private readonly SceneRenderer scene = new();
     private readonly ConcurrentQueue<string> screenshotRequests = new();
+    // the monotonic clock every update and frame is timed by, from the window's opening
     private readonly Stopwatch clock = new();
     private Letterbox letterbox;
     private bool firstScreenshotTaken;
@@ -44,6 +45,7 @@ public sealed class RaylibHost : IDisposable
         Loop = new EngineLoop(Input);
         StateReport.Write("window-open");
         StateReport.Write(AudioSystem.UseSoundCardIfAny() ? "audio sound-card" : "audio silent");
+        clock.Start();
     }
 
     public EngineLoop Loop { get; }
@@ -58,16 +60,27 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Asks for a PNG of the next frame drawn (callable from any thread).</summary>
     public void RequestScreenshot(string path) => screenshotRequests.Enqueue(path);
 
-    /// <summary>Runs until the window closes, the game quits or the exit time passes.</summary>
+    /// <summary>Runs until the window closes, the game quits or the exit time passes; then shuts the game down.</summary>
     public void Run()
     {
-        clock.Restart();
-        lastUpdate = 0;
-        var pacer = new FramePacer(options.MaxUpdatesPerSecond);
-        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+        Pace(options.ExitAfter is { } limit ? limit - Now() : double.PositiveInfinity);
+        if (!firstScreenshotTaken && options.ScreenshotPath is { } path) screenshotRequests.Enqueue(path);
+        if (!screenshotRequests.IsEmpty) DrawFrame();
+        Loop.Shutdown();
+        StateReport.Write(string.Create(CultureInfo.InvariantCulture, $"exit frames={FramesDrawn} updates={UpdatesRun}"));
+    }
+
+    /// <summary>Runs updates and frames for <paramref name="seconds"/>, or until the window closes or the game quits.</summary>
+    /// <returns>False when the window closed or the game quit.</returns>
+    public bool Pace(double seconds)
+    {
+        var end = Now() + seconds;
+        var pacer = new FramePacer(options.MaxUpdatesPerSecond, Now());
+        while (true)
         {
+            if (Raylib.WindowShouldClose() || Application.QuitRequested) break;
             var now = Now();
-            if (options.ExitAfter is { } limit && now >= limit) break;
+            if (now >= end) break;
             if (pacer.ShowDue(now)) Show(pacer);
             if (pacer.UpdateDue(now))
             {
@@ -81,14 +94,11 @@ public sealed class RaylibHost : IDisposable
                 Submit(now);
                 pacer.Submitted(now, Application.TargetFrameRate);
             }
-            var wait = pacer.NextWake - Now();
+            var wait = Math.Min(pacer.NextWake, end) - Now();
             if (wait > 0) Raylib.WaitTime(wait);
         }
         if (frameOpen) Show(pacer);
-        if (!firstScreenshotTaken && options.ScreenshotPath is { } path) screenshotRequests.Enqueue(path);
-        if (!screenshotRequests.IsEmpty) DrawFrame();
-        Loop.Shutdown();
-        StateReport.Write(string.Create(CultureInfo.InvariantCulture, $"exit frames={FramesDrawn} updates={UpdatesRun}"));
+        return !Raylib.WindowShouldClose() && !Application.QuitRequested;
     }
 
     /// <summary>Draws and shows one frame now (saving any screenshot asked for).</summary>
