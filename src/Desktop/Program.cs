@@ -1,5 +1,6 @@
 using Beatduel.Desktop.Screens;
 using Beatduel.Engine.Assets;
+using Beatduel.Engine.Audio;
 using Beatduel.Engine.Fonts;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Input;
@@ -43,6 +44,7 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
         });
         StartScreen(options);
+        if (options.ScreenshotPath is { } shot) ScreenshotCommands.Listen(host, Path.GetDirectoryName(Path.GetFullPath(shot))!);
         host.Run();
         return PlayScreen.ExitCode;
     }
@@ -52,6 +54,8 @@ public static class Program
     {
         if (options.ExitAfter is null && !options.ExitAfterRun) Console.Error.WriteLine("Beatduel: a headless run ends only when the game quits (see --exit-after)");
         using var loop = new EngineLoop(new InjectedInput());
+        AudioSystem.UseDevice(new SilentAudioDevice());
+        StateReport.Write("audio silent");
         StartScreen(options);
         var step = options.StepMs / 1000.0;
         var elapsed = 0.0;
