@@ -135,7 +135,7 @@ public sealed class RaylibHost : IDisposable
         draw.BeginFrame(Color.Black);
         scene.Draw(draw, letterbox.CanvasToWindow);
         draw.EndFrame();
-        if (!firstScreenshotTaken && now >= 1.0 && options.ScreenshotPath is { } first)
+        if (!firstScreenshotTaken && now >= options.ScreenshotAfter && options.ScreenshotPath is { } first)
         {
             firstScreenshotTaken = true;
             SaveScreenshot(first);

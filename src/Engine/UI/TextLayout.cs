@@ -35,8 +35,10 @@ public sealed class TextLayout
     public void Build(string text, in TextSettings settings, float rectWidth, float rectHeight)
     {
         ReadCharacters(text, settings);
+        if (settings.RightToLeft) ReverseParagraphs();
         var size = settings.BestFit ? FitSize(settings, rectWidth, rectHeight) : settings.FontSize;
         BreakLines(settings, size, rectWidth);
+        if (settings.RightToLeft) ReverseLines();
         Place(settings, size, rectWidth, rectHeight);
     }
 
@@ -127,6 +129,7 @@ public sealed class TextLayout
         Width = WidestLine();
         Height = lines.Count * lineHeight;
         var column = (int)settings.Alignment % 3;
+        if (settings.RightToLeft) column = 2 - column;
         var row = (int)settings.Alignment / 3;
         var top = row switch { 0 => 0f, 1 => (rectHeight - Height) / 2, _ => rectHeight - Height };
         var ascent = (settings.Font?.Primary.AscentRatio ?? 0.8f) * size;
@@ -146,6 +149,24 @@ public sealed class TextLayout
                 x += c.Advance * size;
             }
         }
+    }
+
+    // a right-to-left text arrives in drawing order: its paragraphs are broken into lines in reading order
+    // (reversed), then each line is turned back into drawing order
+    private void ReverseParagraphs()
+    {
+        var start = 0;
+        for (var i = 0; i <= characters.Count; i++)
+        {
+            if (i < characters.Count && characters[i].Codepoint != '\n') continue;
+            characters.Reverse(start, i - start);
+            start = i + 1;
+        }
+    }
+
+    private void ReverseLines()
+    {
+        foreach (var line in lines) characters.Reverse(line.Start, line.End - line.Start);
     }
 
     private float WidestLine()

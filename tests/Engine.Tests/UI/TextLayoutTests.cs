@@ -93,4 +93,18 @@ public class TextLayoutTests
         Assert.Equal(4, layout.Glyphs.Count);
         Assert.Equal(4 * 20 * 0.55f, layout.Width, 3);
     }
+
+    [Fact]
+    public void RightToLeftTextWrapsFromItsRightEndAndAlignsRight()
+    {
+        // drawing order of a sentence read "aaa bbb ccc" from the right: its first words are at the right end
+        var settings = Settings() with { RightToLeft = true };
+        var width = Build("bbb aaa", settings, width: 2000).Width + 1;
+
+        var layout = Build("ccc bbb aaa", settings, width);
+
+        var lines = layout.Glyphs.GroupBy(g => g.Baseline).ToArray();
+        Assert.Equal(["bbbaaa", "ccc"], lines.Select(line => string.Concat(line.Select(g => (char)g.Codepoint))));
+        Assert.Equal(width - Build("ccc", settings).Width, lines[1].Min(g => g.X), 3);
+    }
 }
