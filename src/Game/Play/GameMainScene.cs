@@ -1,5 +1,6 @@
 using System.Numerics;
 using Beatduel.Chart;
+using Beatduel.Economy;
 using Beatduel.Engine.Audio;
 using Beatduel.Engine.Input;
 using Beatduel.Engine.Layout;
@@ -84,6 +85,11 @@ public static class GameMainScene
         manager.gameMain = hud;
         manager.gamePrepare = prepare;
         manager.eventTrack = stage;
+        if (SkinManager.instance is { } skins)
+        {
+            manager.skinBonus = skins;
+            stage.equippedSkins = new StoredEquippedSkins(skins.GetSkinConfig);
+        }
         managerObject.SetActive(true);
         return manager;
     }
