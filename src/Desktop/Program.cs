@@ -3,6 +3,7 @@ using Beatduel.Core;
 using Beatduel.Desktop.Platform;
 using Beatduel.Desktop.Screens;
 using Beatduel.Engine.Assets;
+using Beatduel.Engine.Audio;
 using Beatduel.Engine.Fonts;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Input;
@@ -49,6 +50,7 @@ public static class Program
             ScreenshotAfter = options.ScreenshotAfter,
         });
         StartScreen(options);
+        if (options.ScreenshotPath is { } shot) ScreenshotCommands.Listen(host, Path.GetDirectoryName(Path.GetFullPath(shot))!);
         host.Run();
         return PlayScreen.ExitCode;
     }
@@ -58,6 +60,8 @@ public static class Program
     {
         if (options.ExitAfter is null && !options.ExitAfterRun) Console.Error.WriteLine("Beatduel: a headless run ends only when the game quits (see --exit-after)");
         using var loop = new EngineLoop(new InjectedInput());
+        AudioSystem.UseDevice(new SilentAudioDevice());
+        StateReport.Write("audio silent");
         StartScreen(options);
         var step = options.StepMs / 1000.0;
         var elapsed = 0.0;
