@@ -26,18 +26,18 @@ public class ChartParseBenchmark
     }
 
     /// <summary>A chart shaped like the shipped ones: taps and holds over twelve columns, a few events.</summary>
-    public static string Generate(int hitObjects)
+    public static string Generate(int hitObjects, int spacingMs = 125)
     {
         var text = new StringBuilder(hitObjects * 32);
         text.Append("osu file format v14\n\n[General]\nAudioFilename: song.mp3\n\n[TimingPoints]\n0,500,4,2,0,60,1,0\n\n[HitObjects]\n");
         for (int i = 0; i < hitObjects; i++)
         {
             int x = 21 + ((i * 7) % 12) * 42;
-            int time = 1000 + i * 125;
+            int time = 1000 + i * spacingMs;
             int tag = i % 16 == 0 ? 4 : 0;
             if (i % 5 == 0)
             {
-                text.Append(CultureInfo.InvariantCulture, $"{x},192,{time},128,{tag},{time + 375}:0:0:0:0:\n");
+                text.Append(CultureInfo.InvariantCulture, $"{x},192,{time},128,{tag},{time + 3 * spacingMs}:0:0:0:0:\n");
             }
             else
             {

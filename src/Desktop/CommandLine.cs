@@ -12,8 +12,10 @@ public static class CommandLine
     public static readonly IReadOnlyList<CommandLineOption> Options =
     [
         new("--demo", null, "open the toolkit demo screen", static (o, _) => o.Demo = true),
-        new("--screenshot", "FILE", "save a PNG of the window after the first second (or at exit)",
-            static (o, v) => o.ScreenshotPath = v),
+        new("--screenshot", "FILE", "save a PNG of the window after the first second (or at exit); then a line"
+            + " \"screenshot NAME.png\" on standard input saves another beside it", static (o, v) => o.ScreenshotPath = v),
+        new("--screenshot-at", "SECONDS", "take the --screenshot that long after the start (default 1)",
+            static (o, v) => o.ScreenshotAfter = Seconds(v)),
         new("--exit-after", "SECONDS", "quit cleanly after that long", static (o, v) => o.ExitAfter = Seconds(v)),
         new("--data-dir", "DIR", "the writable data folder (default $XDG_DATA_HOME/Beatduel)", static (o, v) => o.DataDir = v),
         new("--windowed", "WxH", "the window's size in pixels (default 540x960)", static (o, v) => Size(o, v)),
@@ -46,6 +48,8 @@ public static class CommandLine
             }
             option.Apply(options, value);
         }
+        if (options.Headless && options.ScreenshotPath is not null)
+            throw new FormatException("--screenshot needs a window; a --headless run draws nothing");
         return options;
     }
 

@@ -7,6 +7,9 @@ public sealed class GameOptions
 
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>Seconds after the start at which the screenshot is taken.</summary>
+    public double ScreenshotAfter { get; set; } = 1.0;
+
     public double? ExitAfter { get; set; }
 
     public string? DataDir { get; set; }

@@ -15,6 +15,8 @@ public sealed record WindowOptions
     /// <summary>Real seconds after which the host quits cleanly; null to run until closed.</summary>
     public double? ExitAfter { get; init; }
 
-    /// <summary>A PNG of the window is saved here after the first second (or at exit, if sooner).</summary>
+    /// <summary>A PNG of the window is saved here after <see cref="ScreenshotAfter"/> seconds (or at exit, if sooner).</summary>
     public string? ScreenshotPath { get; init; }
+
+    public double ScreenshotAfter { get; init; } = 1.0;
 }

@@ -22,6 +22,7 @@ public class Text : Graphic
     private float lineSpacing = 1f;
     private bool supportRichText = true;
     private bool bestFit;
+    private bool rightToLeft;
     private int minSize = 10;
     private int maxSize = 40;
     private bool dirty = true;
@@ -95,6 +96,16 @@ public class Text : Graphic
         set => Set(ref maxSize, value);
     }
 
+    /// <summary>
+    /// The text is right-to-left, already shaped and in drawing order: wrapped lines are taken from its right end
+    /// first, and left and right alignment swap.
+    /// </summary>
+    public bool RightToLeft
+    {
+        get => rightToLeft;
+        set => Set(ref rightToLeft, value);
+    }
+
     /// <summary>The laid-out glyphs (positions from the rectangle's top-left, y down).</summary>
     public TextLayout Layout
     {
@@ -166,7 +177,7 @@ public class Text : Graphic
     }
 
     private TextSettings Settings() => new(Font, fontSize, Color with { A = 1 }, alignment, horizontalOverflow, verticalOverflow,
-        lineSpacing, supportRichText, bestFit, minSize, maxSize);
+        lineSpacing, supportRichText, bestFit, minSize, maxSize, rightToLeft);
 
     private void Relayout()
     {

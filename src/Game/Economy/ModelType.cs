@@ -12,4 +12,5 @@ public enum ModelType
     task = 6,
     BoxTask = 7,
     achievement = 8,
+    IAP = 9,
 }

@@ -49,7 +49,13 @@ public sealed class GameMain : Behaviour
     /// <summary>Plays a sound effect by name (count-in voices).</summary>
     public Action<string>? PlaySound;
 
+    private static readonly Color SickPColor = Color.FromHex("#FFE14D");
+    private static readonly Color SickColor = Color.FromHex("#5CF2FF");
+    private static readonly Color BadColor = Color.FromHex("#FF9F40");
+    private static readonly Color MissColor = Color.FromHex("#FF4D6A");
+
     private readonly Action<ResponseType> onTips;
+    private int shownScore = -1;
     private readonly Action<int> onScore;
     private readonly Action<int> onHp;
     private readonly Action onResurrection;
@@ -94,6 +100,7 @@ public sealed class GameMain : Behaviour
     protected override void Start()
     {
         NoteMap.instance?.Init();
+        NumberText.Prepare(NoteMap.instance?.allShowNoteCount ?? 0);
         AudioSourceCount = Manager.musicSource?.Clip?.Length ?? 0f;
         lastEndTime = Manager.gameData.GetLastNoteEndTime();
         batImage.FillAmount = Progress(Manager.GameTime);
@@ -186,13 +193,13 @@ public sealed class GameMain : Behaviour
         }
         (string sprite, string text, Color color) = grade switch
         {
-            ResponseType.SickP => ("sick_plus", "SICK+", Color.FromHex("#FFE14D")),
-            ResponseType.Sick => ("sick", "SICK", Color.FromHex("#5CF2FF")),
-            ResponseType.Bad => ("bad", "BAD", Color.FromHex("#FF9F40")),
-            ResponseType.Miss => ("miss", "MISS", Color.FromHex("#FF4D6A")),
+            ResponseType.SickP => ("Atlas/GameAtlas/sick_plus", "SICK+", SickPColor),
+            ResponseType.Sick => ("Atlas/GameAtlas/sick", "SICK", SickColor),
+            ResponseType.Bad => ("Atlas/GameAtlas/bad", "BAD", BadColor),
+            ResponseType.Miss => ("Atlas/GameAtlas/miss", "MISS", MissColor),
             _ => ("", "", Color.Clear),
         };
-        SpriteLabel.Show(word.image, word.label, "Atlas/GameAtlas/" + sprite, text, color);
+        SpriteLabel.Show(word.image, word.label, sprite, text, color);
     }
 
     private void OnScoreTxt(int score)
@@ -205,7 +212,11 @@ public sealed class GameMain : Behaviour
             pop.label.Color = Color.White;
             pop.label.Value = NumberText.Of(combo);
         }
-        scoreTxt.Value = NumberText.Of(score);
+        if (score != shownScore)
+        {
+            shownScore = score;
+            scoreTxt.Value = NumberText.Of(score);
+        }
     }
 
     private void OnChangeHp(int hp) => HpTxt.Value = NumberText.Of(hp) + "/" + NumberText.Of(HpTotal);

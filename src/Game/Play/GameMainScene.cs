@@ -1,5 +1,6 @@
 using System.Numerics;
 using Beatduel.Chart;
+using Beatduel.Economy;
 using Beatduel.Engine.Audio;
 using Beatduel.Engine.Input;
 using Beatduel.Engine.Layout;
@@ -79,6 +80,10 @@ public static class GameMainScene
         manager.musicSource = managerObject.AddComponent<AudioSource>();
         manager.gameMain = hud;
         manager.gamePrepare = prepare;
+        if (SkinManager.instance is { } skins)
+        {
+            manager.skinBonus = skins;
+        }
         managerObject.SetActive(true);
         return manager;
     }

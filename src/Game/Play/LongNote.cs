@@ -24,8 +24,8 @@ public sealed class LongNote : Note
     {
         base.Init(noteData);
         musicIcon.Transform.LocalScale = NoteLook.IconScale;
-        NoteLook.Apply(musicIcon, "Icon/" + noteData.Name, noteData.Line, noteData.IsShow);
-        NoteLook.Apply(musicBG, "Icon/long_" + noteData.Name, noteData.Line, noteData.IsShow, 0.6f);
+        NoteLook.Apply(musicIcon, NoteLook.HeadPath(noteData.Line), noteData.Line, noteData.IsShow);
+        NoteLook.Apply(musicBG, NoteLook.BodyPath(noteData.Line), noteData.Line, noteData.IsShow, 0.6f);
         isPressed = false;
         shrinkElapsed = -1f;
         SetBodyHeight(noteData.size);

@@ -37,6 +37,9 @@ public sealed class NoteMap : Behaviour
     public int allShowNoteCount;
 
     private readonly List<NoteData> eventNotes = [];
+
+    // object names made with the queues, so spawning a note during play makes no text
+    private string?[] objectNames = [];
     private float goBackFrom;
     private float goBackTo;
     private float goBackElapsed = -1f;
@@ -78,14 +81,16 @@ public sealed class NoteMap : Behaviour
         int first = Math.Min(InitialSpawnCount, noteDatas.Count);
         for (int i = 0; i < first; i++)
         {
-            CreateNoteObj(noteDatas[noteIndex++]);
+            SpawnNext();
         }
     }
 
     private void FillQueues()
     {
-        foreach (NoteData note in noteDatas)
+        objectNames = new string?[noteDatas.Count];
+        for (int i = 0; i < noteDatas.Count; i++)
         {
+            NoteData note = noteDatas[i];
             if (!note.IsShow || note.noteEventType != NoteEventType.Normal)
             {
                 eventNotes.Add(note);
@@ -101,6 +106,7 @@ public sealed class NoteMap : Behaviour
             }
             queue.Enqueue(note);
             allShowNoteCount++;
+            objectNames[i] = note.Name + TimeText(note);
         }
     }
 
@@ -109,11 +115,17 @@ public sealed class NoteMap : Behaviour
         noteManager.AnchoredPosition = new Vector2(0f, -moveSpeed * time);
         if (noteIndex < noteDatas.Count && time >= noteDatas[noteIndex].noteTime - SpawnAhead)
         {
-            CreateNoteObj(noteDatas[noteIndex++]);
+            SpawnNext();
         }
     }
 
-    public void CreateNoteObj(NoteData? noteData)
+    private void SpawnNext()
+    {
+        string? name = noteIndex < objectNames.Length ? objectNames[noteIndex] : null;
+        CreateNoteObj(noteDatas[noteIndex++], name);
+    }
+
+    public void CreateNoteObj(NoteData? noteData, string? objectName = null)
     {
         if (noteData is null || !noteData.IsShow)
         {
@@ -133,7 +145,7 @@ public sealed class NoteMap : Behaviour
             Log.Error("仍然无法获取 Note 组件，请检查预制体配置和 Spawn 逻辑。");
             return;
         }
-        obj.Name = noteData.Name + noteData.noteTime.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        obj.Name = objectName ?? noteData.Name + TimeText(noteData);
         ((RectTransform)obj.Transform).AnchoredPosition = new Vector2(x, noteData.distance);
         noteData.Noteobj = obj;
         note.Init(noteData);
@@ -144,17 +156,18 @@ public sealed class NoteMap : Behaviour
 
     public void DequeueNoteData(NoteData noteData)
     {
-        string time = noteData.noteTime.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (!noteDataQueue.TryGetValue(noteData.Line, out Queue<NoteData>? queue))
         {
-            Log.Error("noteDataQueue 不包含Line:" + time);
+            Log.Error("noteDataQueue 不包含Line:" + TimeText(noteData));
             return;
         }
         if (!queue.TryDequeue(out _))
         {
-            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "noteDataQueue {0}为空:", noteData.Line) + time);
+            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "noteDataQueue {0}为空:", noteData.Line) + TimeText(noteData));
         }
     }
+
+    private static string TimeText(NoteData noteData) => noteData.noteTime.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Slides the lane area up by two screen heights; the revive's count-in follows.</summary>
     public void GoBackPos()

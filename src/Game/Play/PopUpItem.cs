@@ -10,7 +10,7 @@ namespace Beatduel.Play;
 /// <summary>A judgment word or combo number that rises, fades and goes back to the pool when its animation ends.</summary>
 public sealed class PopUpItem : Behaviour
 {
-    public const float Lifetime = 0.45f;
+    public const float Lifetime = 0.6f;
     public const float Rise = 90f;
 
     public Image image = null!;

@@ -12,7 +12,7 @@ public sealed class ShortNote : Note
     {
         base.Init(noteData);
         musicIcon.Transform.LocalScale = NoteLook.IconScale;
-        NoteLook.Apply(musicIcon, "Icon/" + noteData.Name, noteData.Line, noteData.IsShow);
+        NoteLook.Apply(musicIcon, NoteLook.HeadPath(noteData.Line), noteData.Line, noteData.IsShow);
     }
 
     public override void OnPointerDown(ResponseType responseType, bool isSick)

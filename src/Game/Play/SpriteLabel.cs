@@ -1,4 +1,3 @@
-using Beatduel.Engine.Assets;
 using Beatduel.Engine.Rendering;
 using Beatduel.Engine.UI;
 
@@ -9,7 +8,7 @@ internal static class SpriteLabel
 {
     public static void Show(Image image, Text? fallback, string spritePath, string word, Color wordColor)
     {
-        Sprite? sprite = Resources.Load<Sprite>(spritePath);
+        Sprite? sprite = SpriteCache.Get(spritePath);
         image.Sprite = sprite;
         image.Enabled = sprite is not null;
         if (sprite is not null)

@@ -241,6 +241,18 @@ public static class PlayerData
         }
     }
 
+    /// <summary>
+    /// Credits a payout: coins and tickets merged by kind, then each record granted in order. Skin rewards must
+    /// have been settled by the skin manager first (new ones unlocked, owned ones marked duplicate).
+    /// </summary>
+    public static void GetRewards(IReadOnlyList<RewardData> rewardDatas)
+    {
+        foreach (var reward in RewardData.CalculateRewards(rewardDatas))
+        {
+            GetReward(reward);
+        }
+    }
+
     public static void AddTapToPlayCount(int amount) => TapToPlayCount += amount;
 
     public static void AddGradeCount(int amount) => GradeCount += amount;

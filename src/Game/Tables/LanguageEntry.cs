@@ -45,4 +45,17 @@ public sealed class LanguageEntry : ITableItem
         LanguageType.Korean => Korean,
         _ => English,
     };
+
+    /// <summary>The text shaped for right-to-left display, its "{0}" placeholders unchanged ("{}" becomes "{0}").</summary>
+    public static string FixArabic(string text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return text;
+        }
+
+        var placeholders = new Dictionary<string, string>();
+        var protectedText = PlaceholderProtector.Protect(text, placeholders);
+        return PlaceholderProtector.Restore(ArabicShaper.Shape(protectedText), placeholders);
+    }
 }

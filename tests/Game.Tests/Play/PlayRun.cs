@@ -23,8 +23,12 @@ internal sealed class PlayRun : IDisposable
     public readonly List<bool> reviveOffers = [];
     public RunResult? Result;
 
-    private PlayRun(string hitObjects, float musicSeconds, int health, int dropspeed, bool autoplay, float beat)
+    private PlayRun(string hitObjects, float musicSeconds, int health, int dropspeed, bool autoplay, float beat, IAudioDevice? device)
     {
+        if (device is not null)
+        {
+            AudioSystem.UseDevice(device);
+        }
         Manager = GameMainScene.Build();
         var loader = GameResourceLoader.Instance!;
         string chart = "[TimingPoints]\n0," + beat.ToString(CultureInfo.InvariantCulture) + ",4,2,0,60,1,0\n[HitObjects]\n" + hitObjects;
@@ -42,9 +46,9 @@ internal sealed class PlayRun : IDisposable
 
     /// <summary>Loads the chart and runs the count-in: play has just started when this returns.</summary>
     public static PlayRun Start(string hitObjects, float musicSeconds = 20f, int health = 10, int dropspeed = 10,
-        bool autoplay = false, float beat = 500f)
+        bool autoplay = false, float beat = 500f, IAudioDevice? device = null)
     {
-        var run = new PlayRun(hitObjects, musicSeconds, health, dropspeed, autoplay, beat);
+        var run = new PlayRun(hitObjects, musicSeconds, health, dropspeed, autoplay, beat, device);
         run.Host.StepFrames(3, Frame);
         run.Manager.gamePrepare!.PlayClick();
         run.Host.RunUntil(() => run.Manager.GamePlay, Frame, 2000);
