@@ -12,8 +12,8 @@ public static class CommandLine
     public static readonly IReadOnlyList<CommandLineOption> Options =
     [
         new("--demo", null, "open the toolkit demo screen", static (o, _) => o.Demo = true),
-        new("--screenshot", "FILE", "save a PNG of the window after the first second (or at exit)",
-            static (o, v) => o.ScreenshotPath = v),
+        new("--screenshot", "FILE", "save a PNG of the window after the first second (or at exit); then a line"
+            + " \"screenshot NAME.png\" on standard input saves another beside it", static (o, v) => o.ScreenshotPath = v),
         new("--screenshot-at", "SECONDS", "take the --screenshot that long after the start (default 1)",
             static (o, v) => o.ScreenshotAfter = Seconds(v)),
         new("--exit-after", "SECONDS", "quit cleanly after that long", static (o, v) => o.ExitAfter = Seconds(v)),
@@ -30,6 +30,8 @@ public static class CommandLine
             static (o, _) => o.ExitAfterRun = true),
         new("--dropspeed", "N", "with --play: the song's drop speed (default 10)", static (o, v) => o.DropSpeed = Whole(v)),
         new("--health", "N", "with --play: the song's health (default 10)", static (o, v) => o.Health = Whole(v)),
+        new("--stage", "NAME", "with --play: the stage background (default bg_street)", static (o, v) => o.Stage = v),
+        new("--opponent", "NAME", "with --play: the opponent's skeleton (default opp_dj)", static (o, v) => o.Opponent = v),
         new("--help", null, "show this help", static (o, _) => o.Help = true),
     ];
 
@@ -48,6 +50,8 @@ public static class CommandLine
             }
             option.Apply(options, value);
         }
+        if (options.Headless && options.ScreenshotPath is not null)
+            throw new FormatException("--screenshot needs a window; a --headless run draws nothing");
         return options;
     }
 

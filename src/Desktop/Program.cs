@@ -1,9 +1,14 @@
+using Beatduel.Content;
+using Beatduel.Core;
+using Beatduel.Desktop.Platform;
 using Beatduel.Desktop.Screens;
 using Beatduel.Engine.Assets;
 using Beatduel.Engine.Audio;
 using Beatduel.Engine.Fonts;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Input;
+using Beatduel.Engine.Scenes;
+using Beatduel.Engine.Storage;
 
 namespace Beatduel.Desktop;
 
@@ -47,6 +52,7 @@ public static class Program
         // the music keeps the sound card's time when there is one; the silent clock otherwise
         AudioSystem.UseSoundCardIfAny();
         StartScreen(options);
+        if (options.ScreenshotPath is { } shot) ScreenshotCommands.Listen(host, Path.GetDirectoryName(Path.GetFullPath(shot))!);
         host.Run();
         return PlayScreen.ExitCode;
     }
@@ -56,6 +62,8 @@ public static class Program
     {
         if (options.ExitAfter is null && !options.ExitAfterRun) Console.Error.WriteLine("Beatduel: a headless run ends only when the game quits (see --exit-after)");
         using var loop = new EngineLoop(new InjectedInput());
+        AudioSystem.UseDevice(new SilentAudioDevice());
+        StateReport.Write("audio silent");
         StartScreen(options);
         var step = options.StepMs / 1000.0;
         var elapsed = 0.0;
@@ -69,7 +77,7 @@ public static class Program
         return PlayScreen.ExitCode;
     }
 
-    // --demo opens the toolkit demo; until the game's boot scene is wired in here, a plain start shows it too
+    // --play runs one chart (the developer entry), --demo opens the toolkit demo; a plain start boots the game
     private static void StartScreen(GameOptions options)
     {
         if (options.PlayChart is not null)
@@ -77,6 +85,23 @@ public static class Program
             PlayScreen.Build(options);
             return;
         }
-        DemoScreen.Build();
+        if (options.Demo)
+        {
+            DemoScreen.Build();
+            return;
+        }
+        StoredSettings.Open(Application.PersistentDataPath);
+        GameScenes.Register(DesktopServices());
+        SceneManager.LoadScene(GameScenes.Loading);
     }
+
+    private static GameServices DesktopServices() => new()
+    {
+        Assets = new PackageAssetLoader(Application.PackagePath),
+        Analytics = new DesktopBootAnalytics(),
+        Ads = new DesktopAds(),
+        Social = new DesktopSocial(),
+        Systems = new PendingGameSystems(),
+        Texts = new TableTexts(),
+    };
 }

@@ -4,6 +4,7 @@ using Beatduel.Engine.Layout;
 using Beatduel.Engine.Rendering;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
+using Beatduel.UI;
 
 namespace Beatduel.Desktop.Screens;
 
@@ -15,13 +16,13 @@ public static class DemoScreen
 {
     public const string ButtonLabel = "Press me";
 
-    /// <summary>Each script's line, top to bottom; Arabic is already shaped, in display order, and right-aligned.</summary>
+    /// <summary>Each script's line, top to bottom; Arabic goes through the game's shaper and is drawn right to left.</summary>
     public static readonly (string Script, string Line)[] Lines =
     [
         ("latin", "Latin: Play the beat!"),
         ("cyrillic", "Русский: Играй в ритм"),
         ("vietnamese", "Tiếng Việt: Chơi theo nhịp"),
-        ("arabic", "\uFEDA\uFE91 \uFE8E\uFE92\uFEA3\uFEAE\uFEE3 :\uFE94\uFEF4\uFE91\uFEAE\uFECC\uFEDF\uFE8D"),
+        ("arabic", ArabicShaper.Shape("العربية: العب على الإيقاع")),
         ("thai", "ภาษาไทย: เล่นตามจังหวะ"),
         ("japanese", "日本語: リズムに乗って遊ぼう"),
         ("korean", "한국어: 리듬에 맞춰 플레이"),
@@ -60,9 +61,9 @@ public static class DemoScreen
         for (var i = 0; i < Lines.Length; i++)
         {
             var (script, line) = Lines[i];
-            var alignment = script == "arabic" ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
-            Place(AddText(root, "Line_" + script, line, 50, alignment, Color.White),
-                new Vector2(0, LinesTop + i * LineBand), new Vector2(960, LineBand));
+            var text = AddText(root, "Line_" + script, line, 50, TextAnchor.MiddleLeft, Color.White);
+            text.RightToLeft = script == "arabic";
+            Place(text, new Vector2(0, LinesTop + i * LineBand), new Vector2(960, LineBand));
         }
         StateReport.Write("demo-ready");
     }

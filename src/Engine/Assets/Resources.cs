@@ -1,19 +1,22 @@
+using Beatduel.Engine.Animation;
+using Beatduel.Engine.Audio;
 using Beatduel.Engine.Fonts;
+using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Rendering;
 
 namespace Beatduel.Engine.Assets;
 
 /// <summary>
 /// The resource folder: objects loaded by path without extension ("Atlas/BGAtlas", "Icon/coin", "Font/Loma",
-/// "SkeletonDataAsset/boy_01"). Files come from the mounted sources, newest mount first (asset packages over the
-/// package folder). Loaded objects are kept, so loading twice gives the same object. Other engine parts add kinds of
-/// object with <see cref="RegisterLoader{T}"/>.
+/// "SkeletonDataAsset/boy_01", "Music/click", "UI/GameMenu"). Files come from the mounted sources, newest mount first
+/// (asset packages over the package folder). Loaded objects are kept, so loading twice gives the same object; prefabs
+/// are looked up in their registry every time. Other kinds of object are added with <see cref="RegisterLoader{T}"/>.
 /// </summary>
 public static class Resources
 {
     private static readonly List<IResourceSource> Sources = [];
     private static readonly Dictionary<(Type, string), object> Loaded = [];
-    private static readonly Dictionary<Type, Func<string, object?>> Loaders = [];
+    private static readonly Dictionary<Type, (Func<string, object?> Load, bool Keep)> Loaders = [];
     private static readonly Dictionary<string, FontFace?> Faces = new(StringComparer.Ordinal);
 
     static Resources() => RegisterBuiltInLoaders();
@@ -29,8 +32,9 @@ public static class Resources
         Faces.Clear();
     }
 
-    /// <summary>Teaches the resources a kind of object: <paramref name="loader"/> gets the path and returns null when absent.</summary>
-    public static void RegisterLoader<T>(Func<string, T?> loader) where T : class => Loaders[typeof(T)] = loader;
+    /// <summary>Teaches the resources a kind of object: <paramref name="loader"/> gets the path and returns null when absent.
+    /// With <paramref name="keep"/> false every load asks the loader again (for objects that have their own registry).</summary>
+    public static void RegisterLoader<T>(Func<string, T?> loader, bool keep = true) where T : class => Loaders[typeof(T)] = (loader, keep);
 
     /// <summary>The object at <paramref name="path"/>, or null when there is none (or the path is refused).</summary>
     public static T? Load<T>(string path) where T : class
@@ -39,8 +43,8 @@ public static class Resources
         if (Loaded.TryGetValue((typeof(T), path), out var known)) return (T)known;
         if (!Loaders.TryGetValue(typeof(T), out var loader))
             throw new NotSupportedException($"resources cannot load a {typeof(T).Name}");
-        if (loader(path) is not T loaded) return null;
-        Loaded[(typeof(T), path)] = loaded;
+        if (loader.Load(path) is not T loaded) return null;
+        if (loader.Keep) Loaded[(typeof(T), path)] = loaded;
         return loaded;
     }
 
@@ -60,6 +64,10 @@ public static class Resources
         return slash > 0 ? Load<SpriteAtlas>(path[..slash])?.GetSprite(path[(slash + 1)..]) : null;
     }
 
+    /// <summary>A sound ("Music/NAME"): NAME.wav, else NAME.mp3.</summary>
+    private static AudioClip? LoadAudioClip(string path) =>
+        (ReadFile(path + ".wav") ?? ReadFile(path + ".mp3")) is { } bytes ? AudioClip.FromBytes(LastPart(path), bytes) : null;
+
     private static void RegisterBuiltInLoaders()
     {
         RegisterLoader(static path =>
@@ -71,6 +79,9 @@ public static class Resources
             (ReadFile(path + ".json") ?? ReadFile(path + ".txt") ?? ReadFile(path + ".bytes")) is { } bytes
                 ? new TextAsset(LastPart(path), bytes)
                 : null);
+        RegisterLoader(static path => ReadFile(path + ".json") is { } json ? SkeletonData.FromBytes(json) : null);
+        RegisterLoader(LoadAudioClip);
+        RegisterLoader(Prefab.Load, keep: false);
         RegisterLoader(static path =>
         {
             var name = LastPart(path);

@@ -1,6 +1,8 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Beatduel.Engine.Audio;
 using Beatduel.Engine.Input;
 using Beatduel.Engine.Rendering;
 using Raylib_cs;
@@ -9,23 +11,30 @@ using Color = Beatduel.Engine.Rendering.Color;
 namespace Beatduel.Engine.Hosting;
 
 /// <summary>
-/// The desktop window: the 1080×1920 canvas letterboxed into a resizable window. Updates run as often as the cap
-/// allows, each advancing time by the monotonic clock's elapsed time; drawing runs at
-/// <see cref="Application.TargetFrameRate"/>. Between the two the host waits rather than spinning.
+/// The desktop window: the 1080×1920 canvas letterboxed into a resizable window. Updates run at up to
+/// <see cref="WindowOptions.MaxUpdatesPerSecond"/>, each advancing time by the monotonic clock's elapsed time; frames are
+/// submitted at <see cref="Application.TargetFrameRate"/> and shown half a frame later (see <see cref="FramePacer"/>).
+/// Between the two the host sleeps rather than spinning.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
     private readonly WindowOptions options;
     private readonly RaylibDrawContext draw = new();
     private readonly SceneRenderer scene = new();
+    private readonly ConcurrentQueue<string> screenshotRequests = new();
+    // the monotonic clock every update and frame is timed by, from the window's opening
+    private readonly Stopwatch clock = new();
     private Letterbox letterbox;
-    private bool screenshotTaken;
+    private bool firstScreenshotTaken;
+    private bool frameOpen;
+    private double lastUpdate;
 
     public RaylibHost(WindowOptions options)
     {
         this.options = options;
-        // llvmpipe spreads a frame over every core; two threads draw a 60 fps frame in time at half the CPU
-        if (Environment.GetEnvironmentVariable("LP_NUM_THREADS") is null) Environment.SetEnvironmentVariable("LP_NUM_THREADS", "2");
+        // llvmpipe starts a rasteriser thread per core; a frame needs a few, and the machine runs other work
+        NativeEnvironment.SetDefault("LP_NUM_THREADS",
+            Math.Clamp(Environment.ProcessorCount / 2, 1, 4).ToString(CultureInfo.InvariantCulture));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -35,62 +44,68 @@ public sealed class RaylibHost : IDisposable
         Input = new RaylibInputSource(() => letterbox);
         Loop = new EngineLoop(Input);
         StateReport.Write("window-open");
+        StateReport.Write(AudioSystem.UseSoundCardIfAny() ? "audio sound-card" : "audio silent");
+        clock.Start();
     }
 
     public EngineLoop Loop { get; }
 
     public RaylibInputSource Input { get; }
 
-    /// <summary>Frames drawn and updates run so far.</summary>
+    /// <summary>Frames shown and updates run so far.</summary>
     public long FramesDrawn { get; private set; }
 
     public long UpdatesRun { get; private set; }
 
-    /// <summary>Runs until the window closes, the game quits or the exit time passes.</summary>
+    /// <summary>Asks for a PNG of the next frame drawn (callable from any thread).</summary>
+    public void RequestScreenshot(string path) => screenshotRequests.Enqueue(path);
+
+    /// <summary>Runs until the window closes, the game quits or the exit time passes; then shuts the game down.</summary>
     public void Run()
     {
-        var clock = Stopwatch.StartNew();
-        var updatePeriod = 1.0 / Math.Max(1, options.MaxUpdatesPerSecond);
-        double lastUpdate = 0, nextDraw = 0;
-        var focused = true;
-        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
-        {
-            var now = clock.Elapsed.TotalSeconds;
-            if (options.ExitAfter is { } limit && now >= limit) break;
-            Raylib.PollInputEvents();
-            Input.Sample();
-            if (Raylib.IsWindowFocused() != focused) Loop.NotifyFocus(focused = !focused);
-            Loop.Frame(now - lastUpdate);
-            lastUpdate = now;
-            UpdatesRun++;
-            if (clock.Elapsed.TotalSeconds >= nextDraw)
-            {
-                DrawFrame(takeScreenshot: !screenshotTaken && now >= options.ScreenshotAfter);
-                var period = 1.0 / Math.Max(1, Application.TargetFrameRate);
-                nextDraw = Math.Max(nextDraw + period, clock.Elapsed.TotalSeconds - period);
-            }
-            var wake = Math.Min(lastUpdate + updatePeriod, nextDraw);
-            var wait = wake - clock.Elapsed.TotalSeconds;
-            if (wait > 0) Raylib.WaitTime(wait);
-        }
-        if (!screenshotTaken) DrawFrame(takeScreenshot: true);
+        Pace(options.ExitAfter is { } limit ? limit - Now() : double.PositiveInfinity);
+        if (!firstScreenshotTaken && options.ScreenshotPath is { } path) screenshotRequests.Enqueue(path);
+        if (!screenshotRequests.IsEmpty) DrawFrame();
         Loop.Shutdown();
         StateReport.Write(string.Create(CultureInfo.InvariantCulture, $"exit frames={FramesDrawn} updates={UpdatesRun}"));
     }
 
-    /// <summary>Draws one frame now (and saves the screenshot if asked and one is wanted).</summary>
-    public void DrawFrame(bool takeScreenshot = false)
+    /// <summary>Runs updates and frames for <paramref name="seconds"/>, or until the window closes or the game quits.</summary>
+    /// <returns>False when the window closed or the game quit.</returns>
+    public bool Pace(double seconds)
     {
-        if (Raylib.IsWindowResized()) letterbox = FitWindow();
-        Raylib.BeginDrawing();
-        draw.BeginFrame(Color.Black);
-        scene.Draw(draw, letterbox.CanvasToWindow);
-        draw.EndFrame();
-        if (takeScreenshot && options.ScreenshotPath is { } path) SaveScreenshot(path);
-        Raylib.EndDrawing();
-        Input.Sample(); // drawing polled input: keep what it saw
-        FramesDrawn++;
-        if (FramesDrawn == 1) StateReport.Write("first-frame");
+        var end = Now() + seconds;
+        var pacer = new FramePacer(options.MaxUpdatesPerSecond, Now());
+        while (true)
+        {
+            if (Raylib.WindowShouldClose() || Application.QuitRequested) break;
+            var now = Now();
+            if (now >= end) break;
+            if (pacer.ShowDue(now)) Show(pacer);
+            if (pacer.UpdateDue(now))
+            {
+                Update(now);
+                pacer.Updated(now);
+            }
+            now = Now();
+            if (pacer.DrawDue(now))
+            {
+                if (pacer.FramePending) Show(pacer);
+                Submit(now);
+                pacer.Submitted(now, Application.TargetFrameRate);
+            }
+            var wait = Math.Min(pacer.NextWake, end) - Now();
+            if (wait > 0) Raylib.WaitTime(wait);
+        }
+        if (frameOpen) Show(pacer);
+        return !Raylib.WindowShouldClose() && !Application.QuitRequested;
+    }
+
+    /// <summary>Draws and shows one frame now (saving any screenshot asked for).</summary>
+    public void DrawFrame()
+    {
+        Submit(Now());
+        EndFrame();
     }
 
     public void Dispose()
@@ -100,9 +115,53 @@ public sealed class RaylibHost : IDisposable
         Raylib.CloseWindow();
     }
 
-    private void SaveScreenshot(string path)
+    private double Now() => clock.Elapsed.TotalSeconds;
+
+    private void Update(double now)
     {
-        screenshotTaken = true;
+        Raylib.PollInputEvents();
+        Input.Sample();
+        if (Raylib.IsWindowFocused() != Application.IsFocused) Loop.NotifyFocus(!Application.IsFocused);
+        Loop.Frame(now - lastUpdate);
+        lastUpdate = now;
+        UpdatesRun++;
+    }
+
+    // draws the scene into the back buffer and hands it to the rasteriser; showing it waits for the pacer
+    private void Submit(double now)
+    {
+        if (Raylib.IsWindowResized()) letterbox = FitWindow();
+        Raylib.BeginDrawing();
+        draw.BeginFrame(Color.Black);
+        scene.Draw(draw, letterbox.CanvasToWindow);
+        draw.EndFrame();
+        if (!firstScreenshotTaken && now >= options.ScreenshotAfter && options.ScreenshotPath is { } first)
+        {
+            firstScreenshotTaken = true;
+            SaveScreenshot(first);
+        }
+        while (screenshotRequests.TryDequeue(out var path)) SaveScreenshot(path);
+        draw.Submit();
+        frameOpen = true;
+    }
+
+    private void Show(FramePacer pacer)
+    {
+        EndFrame();
+        pacer.Shown();
+    }
+
+    private void EndFrame()
+    {
+        Raylib.EndDrawing();
+        Input.Sample(); // showing a frame polls input too: keep what it saw
+        frameOpen = false;
+        FramesDrawn++;
+        if (FramesDrawn == 1) StateReport.Write("first-frame");
+    }
+
+    private static void SaveScreenshot(string path)
+    {
         Rlgl.DrawRenderBatchActive(); // the batch is drawn at the end of the frame: draw it before reading pixels
         var image = Raylib.LoadImageFromScreen();
         var saved = Raylib.ExportImage(image, Path.GetFullPath(path));

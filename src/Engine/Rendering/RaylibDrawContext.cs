@@ -38,6 +38,13 @@ public sealed class RaylibDrawContext : ISpaceDrawContext, IDisposable
         while (clips.Count > 0) PopClip();
     }
 
+    /// <summary>Sends the frame to the GPU without waiting for it; llvmpipe's threads rasterise while the caller goes on.</summary>
+    public void Submit()
+    {
+        Rlgl.DrawRenderBatchActive();
+        NativeGl.Flush();
+    }
+
     public void DrawSprite(Sprite sprite, in Quad corners, in Quad uv, Color tint)
     {
         var texture = sprite.Texture;

@@ -46,9 +46,11 @@ public static class FileUtility
         {
             if (File.Exists(from))
             {
-                SafeDeleteFile(to);
+                // one move that replaces the destination: it is never missing nor half-written in between
+                if (File.Exists(to))
+                    File.SetAttributes(to, FileAttributes.Normal);
                 File.SetAttributes(from, FileAttributes.Normal);
-                File.Move(from, to);
+                File.Move(from, to, true);
             }
             return true;
         }

@@ -1,4 +1,6 @@
+using System.Security.Cryptography;
 using System.Text;
+using Beatduel.Engine.Net;
 
 namespace Beatduel.Content;
 
@@ -24,6 +26,184 @@ public sealed class LocalVersion
 
     /// <summary>The manifest file of a group: its name followed by ".ver.txt".</summary>
     public static string GroupFileName(string group) => group + ManifestEnding;
+
+    /// <summary>
+    /// Reads the package's index and the group files of <paramref name="groups"/> through the manager's queue,
+    /// merges the device cache, then calls <paramref name="onInit"/>. Runs while the manager is updated each frame.
+    /// </summary>
+    public void BeginInit(ResmgrNative manager, Action onInit, IEnumerable<string> groups)
+    {
+        mGroups.Clear();
+        mGroups.AddRange(groups);
+        manager.LoadFromPackage(Core.Const.FILE_VERSION, "", (request, _) =>
+        {
+            var pending = ReadPackageIndex(request);
+            if (pending.Count == 0)
+            {
+                Merged(onInit);
+                return;
+            }
+            foreach (var group in pending.ToList())
+            {
+                manager.LoadFromPackage(GroupFileName(group), group, (groupRequest, _) =>
+                {
+                    ReadPackageGroup(group, groupRequest?.downloadHandler.data);
+                    pending.Remove(group);
+                    if (pending.Count == 0)
+                        Merged(onInit);
+                }, ResmgrNative.ManifestMaxBytes);
+            }
+        }, ResmgrNative.ManifestMaxBytes);
+    }
+
+    /// <summary>
+    /// Merges the device cache into the package's manifests: cached states win, entries a newer package adds are
+    /// copied in, and the cache is rewritten when it was missing, unreadable or behind.
+    /// </summary>
+    public void MergeLocalVer()
+    {
+        Directory.CreateDirectory(CacheFolder);
+        var index = Path.Combine(CacheFolder, CacheIndexName);
+        bool complete;
+        try
+        {
+            complete = File.Exists(index) && ReadCacheIndex(File.ReadAllText(index, Encoding.UTF8));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            ContentLog.Warning("(ver)cache index unreadable, rewritten: " + e.Message);
+            complete = false;
+        }
+        if (!complete)
+            Save();
+    }
+
+    /// <summary>
+    /// Takes in a server manifest set: changed files are marked for update (with the server's size and hash, which
+    /// the download must then match), new files are added as remote. A group whose server file failed keeps its local
+    /// state and makes the comparison report an error. The cache is written either way.
+    /// </summary>
+    public string? CompareWith(RemoteVersion remote, IEnumerable<string> requested)
+    {
+        ver = remote.ver;
+        int additions = 0, updates = 0;
+        var failed = new List<string>();
+        foreach (var g in requested)
+        {
+            var local = groups.GetValueOrDefault(g);
+            var server = remote.groups.GetValueOrDefault(g);
+            if (local == null && server == null)
+            {
+                ContentLog.Warning("group:" + g + " 在服务器和本地均不存在");
+                continue;
+            }
+            if (server == null)
+                continue;
+            if (remote.failedGroups.Contains(g))
+            {
+                failed.Add(g);
+                continue;
+            }
+            if (local == null)
+                groups[g] = local = new VerInfo(g, "", 0);
+            if (server.ver < local.listverid)
+            {
+                ContentLog.Debug("(ResmgrNative) Local version > Remote version " + g);
+                continue;
+            }
+            local.grouphash = server.hash;
+            local.listverid = server.ver;
+            var (added, updated) = local.TakeServerFiles(server);
+            additions += added;
+            updates += updated;
+        }
+        ContentLog.Debug("[ResourceManager]Remote Addcount:" + additions + ", Updatecount:" + updates);
+        Save(requested);
+        return failed.Count == 0 ? null : "(ResmgrNative) server group files failed: " + string.Join(", ", failed);
+    }
+
+    /// <summary>Every entry of the requested groups that is due for an update, in manifest order.</summary>
+    public List<ResInfo> GetNeedDownloadRes(IEnumerable<string> requested)
+    {
+        var due = new List<ResInfo>();
+        foreach (var g in requested)
+        {
+            if (!groups.TryGetValue(g, out var info))
+            {
+                ContentLog.Debug("指定的Group:" + g + " 不存在于版本库中");
+                continue;
+            }
+            due.AddRange(info.listfiles.Values.Where(static entry => entry.needupdate && entry.FileName is not ("Thumbs.db" or "thumbs.db")));
+        }
+        return due;
+    }
+
+    private void Merged(Action onInit)
+    {
+        MergeLocalVer();
+        onInit();
+    }
+
+    // the requested groups the index lists, whose group files are still to come
+    private HashSet<string> ReadPackageIndex(WebRequest? request)
+    {
+        var bytes = request?.downloadHandler.data;
+        if (bytes == null)
+        {
+            ContentLog.Warning("(ver)package index unreadable: " + (request?.error ?? Core.Const.FILE_VERSION));
+            return [];
+        }
+        ReadIndexText(Encoding.UTF8.GetString(bytes));
+        return mGroups.Where(groups.ContainsKey).ToHashSet(StringComparer.Ordinal);
+    }
+
+    private void ReadPackageGroup(string group, byte[]? bytes)
+    {
+        var info = groups[group];
+        if (bytes is { Length: > 0 } && Convert.ToBase64String(SHA1.HashData(bytes)) != info.grouphash)
+            ContentLog.Debug("(Ver)hash 不匹配:" + group);
+        if (bytes is not { Length: > 0 } || !info.ReadPackageText(Encoding.UTF8.GetString(bytes), out var headerCount))
+        {
+            ContentLog.Debug("(Ver) group " + group + " 文件读取失败，data null！请检查是否包含非法字符。");
+            return;
+        }
+        if (info.listverid != ver)
+            ContentLog.Debug("版本不匹配:" + group);
+        if (headerCount != info.groupfilecount)
+            ContentLog.Debug("文件数量不匹配:" + group);
+    }
+
+    // every cached group is merged (a change in one group must not drop the downloaded state of the next);
+    // true when nothing changed, so the cache need not be rewritten
+    private bool ReadCacheIndex(string text)
+    {
+        var complete = true;
+        foreach (var line in ManifestText.ReadIndex(text, out _))
+        {
+            var cached = new VerInfo(line.Group, line.Hash, line.FileCount);
+            var file = ContentName.Resolve(CacheFolder, GroupFileName(line.Group));
+            if (file == null || !cached.ReadLocal(file) || !groups.TryGetValue(line.Group, out var package))
+            {
+                ContentLog.Debug("Group读取失败:" + line.Group);
+                continue;
+            }
+            var copied = 0;
+            foreach (var entry in package.listfiles.Values)
+            {
+                if (cached.listfiles.TryAdd(entry.name, entry))
+                    copied++;
+            }
+            cached.groupfilecount += copied;
+            groups[line.Group] = cached;
+            ContentLog.Debug("(ver)覆盖Group: " + line.Group + " local ver " + cached.listverid + " " + package.listverid);
+            if (copied > 0 || cached.listverid < package.listverid)
+            {
+                cached.listverid = package.listverid;
+                complete = false;
+            }
+        }
+        return complete;
+    }
 
     /// <summary>Reads an index file: the header sets <see cref="ver"/>, each line adds (or replaces) a group.</summary>
     public void ReadIndexText(string? text)

@@ -1,3 +1,6 @@
+using System.Text;
+using Beatduel.Engine.Net;
+
 namespace Beatduel.Content;
 
 /// <summary>A manifest set published by the content server.</summary>
@@ -5,7 +8,82 @@ public sealed class RemoteVersion
 {
     public readonly OrderedDictionary<string, Group> groups = new(StringComparer.Ordinal);
 
+    /// <summary>Groups whose server group file could not be had; the comparison leaves them alone.</summary>
+    public readonly HashSet<string> failedGroups = new(StringComparer.Ordinal);
+
     public int ver { get; private set; }
+
+    /// <summary>
+    /// Fetches the server's index and the group files newer than the manager's local ones, then calls
+    /// <paramref name="onload"/> with null or the error that ended the fetch.
+    /// </summary>
+    public void BeginInit(ResmgrNative manager, Action<string?> onload, IEnumerable<string> requested)
+    {
+        manager.LoadFromRemote(Core.Const.FILE_VERSION, "", (request, _) =>
+        {
+            if (request == null)
+            {
+                onload("fecth url failure");
+                return;
+            }
+            if (request.result != WebRequestResult.Success)
+            {
+                onload(request.error ?? "fecth url failure");
+                return;
+            }
+            ReadIndexText(TextOf(request));
+            var pending = GroupsToFetch(manager.verLocal, requested);
+            if (pending.Count == 0)
+            {
+                onload(null);
+                return;
+            }
+            foreach (var g in pending.ToList())
+            {
+                manager.LoadFromRemote(LocalVersion.GroupFileName(g), g, (groupRequest, _) =>
+                {
+                    ReadGroup(g, groupRequest);
+                    pending.Remove(g);
+                    if (pending.Count == 0)
+                        onload(null);
+                }, null, false, ResmgrNative.ManifestMaxBytes);
+            }
+        }, null, false, ResmgrNative.ManifestMaxBytes);
+    }
+
+    private HashSet<string> GroupsToFetch(LocalVersion local, IEnumerable<string> requested)
+    {
+        var pending = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var g in requested)
+        {
+            if (!groups.ContainsKey(g))
+                ContentLog.Warning("(ver)指定的group:" + g + " 在资源服务器上不存在");
+            else if (local.groups.TryGetValue(g, out var known) && known.listverid >= ver)
+                ContentLog.Debug("(ver)group未改变:" + g);
+            else
+                pending.Add(g);
+        }
+        return pending;
+    }
+
+    private void ReadGroup(string g, WebRequest? request)
+    {
+        var group = groups[g];
+        var text = request is { result: WebRequestResult.Success } ? TextOf(request) : null;
+        if (string.IsNullOrEmpty(text) || !group.ReadGroupText(text))
+        {
+            ContentLog.Warning("下载" + (request?.url ?? g) + "错误");
+            failedGroups.Add(g);
+            return;
+        }
+        ContentLog.Debug("Remote Version 匹配:" + g);
+        if (group.ver != ver)
+            ContentLog.Debug("[ResourceManager] Remote Ver 不匹配:" + g);
+        if (group.filecount != group.files.Count)
+            ContentLog.Debug("[ResourceManager] Remote FileCount 不匹配:" + g);
+    }
+
+    private static string TextOf(WebRequest request) => Encoding.UTF8.GetString(request.downloadHandler.data ?? []);
 
     /// <summary>Reads the server's index: the header sets <see cref="ver"/>, each line adds (or replaces) a group.</summary>
     public void ReadIndexText(string? text)

@@ -1,4 +1,9 @@
 using System.Globalization;
+using System.Security.Cryptography;
+using Beatduel.Engine.Assets;
+using Beatduel.Engine.Audio;
+using Beatduel.Engine.Net;
+using Beatduel.Engine.Rendering;
 
 namespace Beatduel.Content;
 
@@ -53,6 +58,131 @@ public sealed class ResInfo
             needupdate = word >= NeedUpdateFlag,
         };
     }
+
+    /// <summary>The file's path in the content store: group, "/", name.</summary>
+    public string StorePath => group + "/" + name;
+
+    /// <summary>
+    /// Fetches the file from the server into the cache. A download the server's manifest describes (an update or
+    /// addition marked by the comparison) must match that size and hash; on success the entry and the cache
+    /// manifests record the file.
+    /// </summary>
+    public void Download(ResmgrNative manager, Action<ResInfo?, string?> onDown, Action<float>? onProgress)
+    {
+        var expected = needupdate && size > 0 && hash.Length > 0 ? (size, hash) : (0, "");
+        var ceiling = expected.Item1 > 0 ? expected.Item1 : manager.MaxDownloadBytes;
+        needupdate = true;
+        manager.LoadFromRemote(StorePath, "", (request, _) => onDown(this, Downloaded(manager, request)), onProgress, true, ceiling, expected);
+    }
+
+    public void BeginLoadAssetByte(ResmgrNative manager, string tag, Action<byte[]?, string> onLoad) =>
+        BeginLoad(manager, tag, onLoad, static (_, request, loadTag) =>
+        {
+            var bytes = request?.downloadHandler.data;
+            if (bytes is not { Length: > 0 })
+                ContentLog.Debug(Format("(Res) Failed create asset bundle from memory, tag: {0}", loadTag));
+            return bytes;
+        });
+
+    public void BeginLoadTextAsset(ResmgrNative manager, string tag, Action<string?, string> onLoad) =>
+        BeginLoad(manager, tag, onLoad, static (entry, request, _) =>
+        {
+            var text = request?.downloadHandler.text;
+            if (string.IsNullOrEmpty(text))
+                entry.state = ResState.ResState_UseRemote;
+            return text;
+        });
+
+    public void BeginLoadAssetAudio(ResmgrNative manager, string tag, Action<AudioClip?, string> onLoad) =>
+        BeginLoad(manager, tag, onLoad, static (entry, request, loadTag) => Convert(request, loadTag, "Audio", bytes => AudioClip.FromBytes(entry.name, bytes)));
+
+    public void BeginLoadAssetImage(ResmgrNative manager, string tag, Action<Texture?, string> onLoad) =>
+        BeginLoad(manager, tag, onLoad, static (entry, request, loadTag) =>
+        {
+            var texture = Convert(request, loadTag, "Image", bytes => Texture.FromPng(entry.name, bytes));
+            if (texture == null)
+                entry.state = ResState.ResState_UseRemote;
+            return texture;
+        });
+
+    /// <summary>An asset package; never from an entry whose hash is unknown, since its offsets come from outside.</summary>
+    public void BeginLoadAssetPackage(ResmgrNative manager, string tag, Action<AssetPackage?, string> onLoad)
+    {
+        if (hash.Length == 0)
+        {
+            ContentLog.Warning("(Res) asset package refused: no hash in the manifest for " + StorePath);
+            onLoad(null, tag.Length == 0 ? StorePath : tag);
+            return;
+        }
+        BeginLoad(manager, tag, onLoad, static (entry, request, loadTag) =>
+        {
+            var package = Convert(request, loadTag, "bundle from memory", bytes => AssetPackage.FromBytes(entry.name, bytes));
+            if (package == null)
+                entry.state = ResState.ResState_UseRemote;
+            return package;
+        });
+    }
+
+    private string? Downloaded(ResmgrNative manager, WebRequest? request)
+    {
+        var url = request?.url ?? StorePath;
+        if (request == null || request.result != WebRequestResult.Success)
+            return "网络错误: " + (request?.error ?? "no content server") + ", URL: " + url;
+        if ((request.downloadHandler as DownloadTaskHandler)?.CheckError is { } refused)
+            return refused + ", URL: " + url;
+        var data = request.downloadHandler.data;
+        if (data is not { Length: > 0 })
+            return "下载数据为空或长度为 0: " + url;
+        size = data.Length;
+        hash = System.Convert.ToBase64String(SHA1.HashData(data));
+        state = ResState.ResState_UseDownloaded;
+        needupdate = false;
+        manager.verLocal.SaveGroup(group);
+        manager.verLocal.Save();
+        return null;
+    }
+
+    // state bit 0: the package (also for entries still to be fetched); bit 1: the cache; neither: unusable
+    private void BeginLoad<T>(ResmgrNative manager, string tag, Action<T?, string> onLoad, Func<ResInfo, WebRequest?, string, T?> convert)
+        where T : class
+    {
+        if (tag.Length == 0)
+            tag = StorePath;
+        Action<WebRequest?, string> received = (request, loadTag) => onLoad(convert(this, request, loadTag), loadTag);
+        if (((int)state & 1) != 0)
+            manager.LoadFromPackage(StorePath, tag, received);
+        else if (((int)state & 2) != 0)
+            manager.LoadFromCache(StorePath, tag, received);
+        else
+        {
+            ContentLog.Error("这个资源不能加载: " + StorePath);
+            onLoad(null, tag);
+        }
+    }
+
+    private static T? Convert<T>(WebRequest? request, string tag, string kind, Func<byte[], T> build)
+        where T : class
+    {
+        var bytes = request?.downloadHandler.data;
+        if (bytes is not { Length: > 0 })
+        {
+            ContentLog.Debug(Format("(Res) Failed create asset " + kind + ", tag: {0}", tag));
+            return null;
+        }
+        try
+        {
+            var built = build(bytes);
+            ContentLog.Debug(Format("(Res) Success create asset " + kind + ", tag: {0}", tag));
+            return built;
+        }
+        catch (InvalidDataException e)
+        {
+            ContentLog.Debug(Format("assetBundle加载失败:{0} - {1}", tag, e.Message));
+            return null;
+        }
+    }
+
+    private static string Format(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 
     /// <summary>The line of the package form (what the packager writes).</summary>
     public string ToPackageLine() => name + "|" + hash + "|" + size.ToString(CultureInfo.InvariantCulture);

@@ -18,6 +18,34 @@ public sealed class VerInfo
         groupfilecount = filecount;
     }
 
+    /// <summary>
+    /// Marks the files the server lists differently (hash or size) for update, taking the server's size and hash as
+    /// what the download must bring, and adds the files only the server has. Returns (additions, updates).
+    /// </summary>
+    public (int Added, int Updated) TakeServerFiles(RemoteVersion.Group server)
+    {
+        int added = 0, updated = 0;
+        foreach (var file in server.files.Values)
+        {
+            if (listfiles.TryGetValue(file.name, out var entry))
+            {
+                if (entry.hash == file.hash && entry.size == file.length)
+                    continue;
+                entry.hash = file.hash;
+                entry.size = file.length;
+                entry.needupdate = true;
+                updated++;
+                ContentLog.Debug("[Version] update:" + file.name);
+                continue;
+            }
+            listfiles[file.name] = new ResInfo(group, file.name, file.hash, file.length) { state = ResState.ResState_UseRemote, needupdate = true };
+            groupfilecount++;
+            added++;
+            ContentLog.Debug("[Version] add:" + file.name);
+        }
+        return (added, updated);
+    }
+
     /// <summary>Writes the cached group file (header, then one line per entry with its state word), atomically.</summary>
     public bool SaveLocal(string filename) => FileUtility.SafeWriteAllText(filename, ToCacheText());
 

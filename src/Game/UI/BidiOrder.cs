@@ -5,7 +5,7 @@ namespace Beatduel.UI;
 
 /// <summary>
 /// Puts one line of a right-to-left paragraph into the order it is drawn in from left to right: the line is
-/// reversed, runs of Latin letters and numbers keep their own order, marks stay after their letter and brackets
+/// reversed, runs of Latin letters and numbers keep their own order, marks stay with their letter and brackets
 /// in right-to-left parts are mirrored. A reduced form of the usual bidirectional rules, enough for game texts.
 /// </summary>
 internal static class BidiOrder
@@ -23,14 +23,14 @@ internal static class BidiOrder
         {
             if (levels[i] == Rtl)
             {
-                AppendCluster(line, clusters[i], mirror: true, output);
+                AppendCluster(line, clusters[i], rightToLeft: true, output);
                 i--;
                 continue;
             }
 
             var start = i;
             while (start > 0 && levels[start - 1] == Ltr) start--;
-            for (var j = start; j <= i; j++) AppendCluster(line, clusters[j], mirror: false, output);
+            for (var j = start; j <= i; j++) AppendCluster(line, clusters[j], rightToLeft: false, output);
             i = start - 1;
         }
     }
@@ -144,11 +144,18 @@ internal static class BidiOrder
         }
     }
 
-    private static void AppendCluster(ReadOnlySpan<char> line, Cluster cluster, bool mirror, StringBuilder output)
+    // in right-to-left parts the marks go before their letter, where the font's zero-width marks expect to be drawn
+    private static void AppendCluster(ReadOnlySpan<char> line, Cluster cluster, bool rightToLeft, StringBuilder output)
     {
         var c = line[cluster.Start];
-        output.Append(mirror ? Mirrored(c) : c);
-        output.Append(line.Slice(cluster.Start + 1, cluster.Length - 1));
+        var attached = line.Slice(cluster.Start + 1, cluster.Length - 1);
+        if (!rightToLeft || char.IsHighSurrogate(c))
+        {
+            output.Append(c).Append(attached);
+            return;
+        }
+
+        output.Append(attached).Append(Mirrored(c));
     }
 
     private static char Mirrored(char c) => c switch

@@ -52,6 +52,19 @@ public sealed class RewardTests : IDisposable
         Assert.Equal(["bf_unlocknum 1", "total_coin_gain 150", "total_coin_gain 1000"], fixture.taskEvents);
     }
 
+    [Fact]
+    public void ASkinWonTwiceInOnePayoutIsUnlockedByTheFirstAndPaidAsCoinsTheSecondTime()
+    {
+        List<RewardData> rewards = [new(3002, 1, ItemType.role, "luckyDraw"), new(3002, 1, ItemType.role, "luckyDraw")];
+
+        rewards.ForEach(fixture.Skins.SettleRoleReward);
+        PlayerData.GetRewards(rewards);
+
+        Assert.Equal([false, true], rewards.Select(r => r.IsDuplicate));
+        Assert.True(fixture.Skins.DetectionSkinUnlockState(2));
+        Assert.Equal(400, PlayerData.gold);
+    }
+
     [Theory]
     [InlineData(2, 600)]
     [InlineData(1, 400)]

@@ -20,8 +20,8 @@ public sealed class ArabicShaperTests
     [InlineData("لأ", "\uFEF7")]
     [InlineData("لإ", "\uFEF9")]
     [InlineData("لآ", "\uFEF5")]
-    [InlineData("لَا", "\uFEFB\u064E")] // a haraka between lam and alef stays with the ligature
-    [InlineData("بَب", "\uFE90\uFE91\u064E")] // the haraka does not break the joining and follows its letter
+    [InlineData("لَا", "\u064E\uFEFB")] // a haraka between lam and alef stays with the ligature
+    [InlineData("بَب", "\uFE90\u064E\uFE91")] // the haraka does not break the joining and is drawn just before its letter
     [InlineData("اليوم 12", "12 \uFEE1\uFEEE\uFEF4\uFEDF\uFE8D")] // digits keep their order
     [InlineData("هل Beatduel 2؟", "\u061FBeatduel 2 \uFEDE\uFEEB")] // a Latin word with its number reads left to right
     [InlineData("رائع (5)", "(5) \uFECA\uFE8B\uFE8D\uFEAD")] // brackets are mirrored

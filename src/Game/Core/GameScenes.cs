@@ -1,0 +1,61 @@
+using System.Collections;
+using Beatduel.Chart;
+using Beatduel.Engine.Scenes;
+using Beatduel.Engine.UI;
+using Beatduel.Play;
+using Beatduel.Results;
+using Beatduel.Tables;
+using Beatduel.Templates;
+using Beatduel.UI;
+
+namespace Beatduel.Core;
+
+/// <summary>The four scenes of the game, registered in build order: the loading scene first.</summary>
+public static class GameScenes
+{
+    public const string Loading = "loading";
+    public const string Menu = "GameScene";
+    public const string Play = GameMainScene.SceneName;
+    public const string Results = "GameOver";
+
+    /// <summary>Registers the scenes and the panel templates; load <see cref="Loading"/> to start the game.</summary>
+    public static void Register(GameServices services)
+    {
+        PanelTemplates.Register();
+        SceneManager.Register(Loading, _ => BuildLoading(services));
+        SceneManager.Register(Menu, static _ => new GameObject(nameof(GameScene)).AddComponent<GameScene>());
+        SceneManager.Register(Play, static _ => BuildPlay());
+        SceneManager.Register(Results, static _ => new GameObject(nameof(GameOverManager)).AddComponent<GameOverManager>());
+    }
+
+    /// <summary>The persistent root: input, the chart loader, toasts and the game manager, whose boot starts now.</summary>
+    private static void BuildLoading(GameServices services)
+    {
+        TableParser.TextSource = services.Assets;
+        var root = new GameObject("GameRoot");
+        root.SetActive(false);
+        root.AddComponent<EventSystem>();
+        root.AddComponent<GameResourceLoader>().loadTool = services.Assets;
+        root.AddComponent<PopupManager>();
+        root.AddComponent<GameManager>().services = services;
+        EngineObject.DontDestroyOnLoad(root);
+        _ = UIManager.Instance;
+        root.SetActive(true);
+    }
+
+    private static void BuildPlay()
+    {
+        GameMainManager manager = GameMainScene.Build();
+        manager.isAutoPlay = GameManager.instance?.isAutoPlay ?? false;
+        manager.GameOverInitData = GameOverData.GameOverInitData;
+        manager.EnterResults = static _ => EnterResults();
+    }
+
+    // the play scene goes away with the change, so the change runs on the root
+    private static IEnumerator EnterResults()
+    {
+        GameManager manager = GameManager.instance!;
+        manager.StartRoutine(manager.ChangeSceneBehindCurtain(Results));
+        yield break;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Beatduel.Templates;
+
+/// <summary>Registers the templates of the boot, menu and results panels.</summary>
+public static class PanelTemplates
+{
+    public static void Register()
+    {
+        UI.GameLoading.Register();
+        UI.EnterGameLoading.Register();
+        UI.GameInTransition.Register();
+        UI.PopupBase.Register();
+        UI.SimpleSongList.Register();
+        UI.GameOver.Register();
+    }
+}

@@ -1,0 +1,20 @@
+using Beatduel.Engine.Pooling;
+using Beatduel.Engine.Scenes;
+using static Beatduel.Templates.TemplateParts;
+
+namespace Beatduel.Templates.UI;
+
+/// <summary>The cold-start panel "UI/GameLoading".</summary>
+public static class GameLoading
+{
+    public static void Register() => Prefab.Register("UI/GameLoading", static parent =>
+    {
+        var root = Stretch("GameLoading", parent);
+        root.GameObject.SetActive(false);
+        (var background, var bar) = LoadingBar.Build(root, "Loading…");
+        var panel = root.GameObject.AddComponent<Core.GameLoading>();
+        panel.BGIcon = background;
+        panel.barIcon = bar;
+        return root.GameObject;
+    });
+}

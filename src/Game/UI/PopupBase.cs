@@ -1,0 +1,47 @@
+using System.Collections;
+using Beatduel.Engine.Pooling;
+using Beatduel.Engine.Timing;
+using Beatduel.Engine.UI;
+
+namespace Beatduel.UI;
+
+/// <summary>A transient message panel: shows a text for a while, then goes back to the pool.</summary>
+public class PopupBase : UIBase
+{
+    public Text? textComponent;
+
+    /// <summary>Raised when the popup closes by itself.</summary>
+    public readonly List<Action> OnPopupClosed = [];
+
+    public override void Init() => textComponent ??= GetComponentInChildren<Text>(true);
+
+    public virtual void ShowPopup(string message, float duration)
+    {
+        if (textComponent is not null)
+        {
+            textComponent.Value = message;
+        }
+        StopAllRoutines();
+        StartRoutine(AutoHide(duration));
+    }
+
+    // real time: a toast shown while the game is paused (time scale 0) must still go away
+    public virtual IEnumerator AutoHide(float duration)
+    {
+        yield return new WaitForSecondsRealtime(duration);
+        HideUI();
+    }
+
+    public void HideUI()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        foreach (Action closed in OnPopupClosed.ToArray())
+        {
+            closed();
+        }
+        ObjectPool.Recycle(GameObject);
+    }
+}
