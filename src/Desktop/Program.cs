@@ -49,8 +49,6 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAfter = options.ScreenshotAfter,
         });
-        // the music keeps the sound card's time when there is one; the silent clock otherwise
-        AudioSystem.UseSoundCardIfAny();
         StartScreen(options);
         if (options.ScreenshotPath is { } shot) ScreenshotCommands.Listen(host, Path.GetDirectoryName(Path.GetFullPath(shot))!);
         host.Run();

@@ -48,7 +48,7 @@ public static class GameScenes
         GameMainManager manager = GameMainScene.Build();
         manager.isAutoPlay = GameManager.instance?.isAutoPlay ?? false;
         manager.GameOverInitData = GameOverData.GameOverInitData;
-        manager.EnterResults = static _ => EnterResults();
+        manager.LoadResultsScene = static () => EnterResults();
     }
 
     // the play scene goes away with the change, so the change runs on the root
