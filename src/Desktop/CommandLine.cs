@@ -30,6 +30,8 @@ public static class CommandLine
             static (o, _) => o.ExitAfterRun = true),
         new("--dropspeed", "N", "with --play: the song's drop speed (default 10)", static (o, v) => o.DropSpeed = Whole(v)),
         new("--health", "N", "with --play: the song's health (default 10)", static (o, v) => o.Health = Whole(v)),
+        new("--stage", "NAME", "with --play: the stage background (default bg_street)", static (o, v) => o.Stage = v),
+        new("--opponent", "NAME", "with --play: the opponent's skeleton (default opp_dj)", static (o, v) => o.Opponent = v),
         new("--help", null, "show this help", static (o, _) => o.Help = true),
     ];
 

@@ -40,4 +40,10 @@ public sealed class GameOptions
     public int DropSpeed { get; set; } = 10;
 
     public int Health { get; set; } = 10;
+
+    /// <summary>The stage background of --play, a sprite of the background atlas.</summary>
+    public string Stage { get; set; } = "bg_street";
+
+    /// <summary>The opponent of --play, a skeleton name.</summary>
+    public string Opponent { get; set; } = "opp_dj";
 }

@@ -46,6 +46,8 @@ public sealed class PlayScreen : Behaviour
             song = Path.GetFileNameWithoutExtension(musicPath),
             dropspeed = options.DropSpeed,
             health = options.Health,
+            bg = options.Stage,
+            roles = options.Opponent,
         };
         OsuMapLoadResultHolder? chart = null;
         List<NoteData>? notes = null;

@@ -151,23 +151,46 @@ public sealed class TextLayout
         }
     }
 
-    // a right-to-left text arrives in drawing order: its paragraphs are broken into lines in reading order
-    // (reversed), then each line is turned back into drawing order
+    // a right-to-left text arrives in drawing order: its paragraphs are put into reading order to be broken into
+    // lines, then each line back into drawing order (the same operation both ways)
     private void ReverseParagraphs()
     {
         var start = 0;
         for (var i = 0; i <= characters.Count; i++)
         {
             if (i < characters.Count && characters[i].Codepoint != '\n') continue;
-            characters.Reverse(start, i - start);
+            ReverseKeepingLeftToRightRuns(start, i);
             start = i + 1;
         }
     }
 
     private void ReverseLines()
     {
-        foreach (var line in lines) characters.Reverse(line.Start, line.End - line.Start);
+        foreach (var line in lines) ReverseKeepingLeftToRightRuns(line.Start, line.End);
     }
+
+    // Latin words and numbers inside the text read left to right in either order: they are reversed back
+    private void ReverseKeepingLeftToRightRuns(int start, int end)
+    {
+        characters.Reverse(start, end - start);
+        for (var i = start; i < end; i++)
+        {
+            if (!IsLeftToRight(characters[i].Codepoint)) continue;
+            var last = i;
+            for (var j = i + 1; j < end && !IsRightToLeft(characters[j].Codepoint); j++)
+            {
+                if (IsLeftToRight(characters[j].Codepoint)) last = j;
+            }
+            characters.Reverse(i, last + 1 - i);
+            i = last;
+        }
+    }
+
+    private static bool IsRightToLeft(int codepoint) =>
+        codepoint is >= 0x0590 and <= 0x08FF or >= 0xFB1D and <= 0xFDFF or >= 0xFE70 and <= 0xFEFF;
+
+    private static bool IsLeftToRight(int codepoint) =>
+        !IsRightToLeft(codepoint) && Rune.IsValid(codepoint) && Rune.IsLetterOrDigit(new Rune(codepoint));
 
     private float WidestLine()
     {

@@ -177,7 +177,8 @@ public sealed class DownloadTaskHandler : DownloadHandler
     {
         if (mFileStream == null)
             return false;
-        mFileStream.SetLength(0);
+        mFileStream.Dispose();
+        mFileStream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.Read);
         mLocalFileSize = 0;
         CurFileSize = 0;
         return true;

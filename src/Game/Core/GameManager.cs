@@ -198,6 +198,7 @@ public sealed class GameManager : Behaviour
         }
         yield return null;
         CollectGarbage();
+        StateReport.Write("scene " + sceneName);
     }
 
     /// <summary>Closes the curtain, changes the scene and opens the curtain again.</summary>

@@ -33,25 +33,24 @@ internal abstract class CellBinding<TRow>
 
     private static CellBinding<TRow> Create(FieldInfo field)
     {
-        var type = field.FieldType;
-        var parser = type.IsEnum
-            ? typeof(CellParsers).GetMethod(nameof(CellParsers.Enum))!.MakeGenericMethod(type)
-            : typeof(CellParsers).GetMethod(ParserName(type, field))!;
-        var bindingType = typeof(TypedCellBinding<,>).MakeGenericType(typeof(TRow), type);
-        var parserType = typeof(CellParser<>).MakeGenericType(type);
-        return (CellBinding<TRow>)Activator.CreateInstance(bindingType, field, parser.CreateDelegate(parserType), CompileSetter(field))!;
+        var bindingType = typeof(TypedCellBinding<,,>).MakeGenericType(typeof(TRow), field.FieldType, RuleOf(field));
+        return (CellBinding<TRow>)Activator.CreateInstance(bindingType, field, CompileSetter(field))!;
     }
 
-    private static string ParserName(Type type, FieldInfo field) => Type.GetTypeCode(type) switch
+    private static Type RuleOf(FieldInfo field)
     {
-        TypeCode.Int32 => nameof(CellParsers.Int32),
-        TypeCode.Byte => nameof(CellParsers.Byte),
-        TypeCode.Single => nameof(CellParsers.Single),
-        TypeCode.Double => nameof(CellParsers.Double),
-        TypeCode.Int64 => nameof(CellParsers.Int64),
-        TypeCode.String => nameof(CellParsers.Text),
-        _ => throw new NotSupportedException($"table row {typeof(TRow).Name}.{field.Name}: fields of type {type.Name} cannot be read from a table"),
-    };
+        var type = field.FieldType;
+        return type.IsEnum ? typeof(EnumCell<>).MakeGenericType(type) : Type.GetTypeCode(type) switch
+        {
+            TypeCode.Int32 => typeof(Int32Cell),
+            TypeCode.Byte => typeof(IntegerCell<byte>),
+            TypeCode.Single => typeof(FloatCell<float>),
+            TypeCode.Double => typeof(FloatCell<double>),
+            TypeCode.Int64 => typeof(IntegerCell<long>),
+            TypeCode.String => typeof(TextCell),
+            _ => throw new NotSupportedException($"table row {typeof(TRow).Name}.{field.Name}: fields of type {type.Name} cannot be read from a table"),
+        };
+    }
 
     private static Delegate CompileSetter(FieldInfo field)
     {

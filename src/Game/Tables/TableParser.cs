@@ -60,22 +60,22 @@ public static class TableParser
     private static T[]? ParseText<T>(ReadOnlySpan<char> text, string name)
         where T : class, new()
     {
-        var lineCount = CountLines(text);
+        var lineCount = TableText.CountLines(text);
         if (lineCount < 3)
         {
             Log.Error(LineCountError + name);
             return null;
         }
 
-        var position = 0;
-        NextLine(text, ref position, out _);
-        NextLine(text, ref position, out var names);
-        var bindings = Bind<T>(names);
+        var reader = new TableReader(text);
+        reader.NextLine();
+        reader.NextLine();
+        var bindings = Bind<T>(reader.RestOfLine());
         var rows = new T[lineCount - 2];
         for (var i = 0; i < rows.Length; i++)
         {
-            NextLine(text, ref position, out var line);
-            rows[i] = ReadRow(line, bindings, lineNumber: i + 3);
+            reader.NextLine();
+            rows[i] = ReadRow(ref reader, bindings, lineNumber: i + 3);
         }
 
         return rows;
@@ -97,65 +97,20 @@ public static class TableParser
         return [.. bindings];
     }
 
-    private static T ReadRow<T>(ReadOnlySpan<char> line, CellBinding<T>?[] bindings, int lineNumber)
+    // surplus cells beyond the names are read past and ignored
+    private static T ReadRow<T>(ref TableReader reader, CellBinding<T>?[] bindings, int lineNumber)
         where T : class, new()
     {
         var row = new T();
-        var rest = line;
-        for (var column = 0; column < bindings.Length; column++)
+        for (var column = 0; reader.NextCell(out var cell); column++)
         {
-            var tab = rest.IndexOf('\t');
-            var cell = tab < 0 ? rest : rest[..tab];
-            if (bindings[column] is { } binding && !cell.IsEmpty && !binding.TrySet(row, cell))
+            if ((uint)column < (uint)bindings.Length && bindings[column] is { } binding && !cell.IsEmpty && !binding.TrySet(row, cell))
             {
                 throw new TableParseException(string.Format(
                     CultureInfo.InvariantCulture, CellError, lineNumber, column + 1, binding.FieldName, binding.Want, cell.ToString()));
             }
-
-            if (tab < 0)
-            {
-                break;
-            }
-
-            rest = rest[(tab + 1)..];
         }
 
         return row;
-    }
-
-    private static int CountLines(ReadOnlySpan<char> text)
-    {
-        var count = 0;
-        var position = 0;
-        while (NextLine(text, ref position, out _))
-        {
-            count++;
-        }
-
-        return count;
-    }
-
-    // the next non-empty piece between line breaks; LF, CR and CRLF all end a line and blank lines vanish
-    private static bool NextLine(ReadOnlySpan<char> text, ref int position, out ReadOnlySpan<char> line)
-    {
-        while (position < text.Length)
-        {
-            var rest = text[position..];
-            var end = rest.IndexOfAny('\r', '\n');
-            if (end < 0)
-            {
-                end = rest.Length;
-            }
-
-            position += end + 1;
-            if (end > 0)
-            {
-                line = rest[..end];
-                return true;
-            }
-        }
-
-        line = default;
-        return false;
     }
 }

@@ -2,14 +2,15 @@ using System.Reflection;
 
 namespace Beatduel.Tables;
 
-/// <summary>A column bound to a field of type <typeparamref name="TValue"/>.</summary>
-internal sealed class TypedCellBinding<TRow, TValue>(FieldInfo field, CellParser<TValue> parse, Action<TRow, TValue> set)
+/// <summary>A column bound to a field of type <typeparamref name="TValue"/>, read by the rule <typeparamref name="TRule"/>.</summary>
+internal sealed class TypedCellBinding<TRow, TValue, TRule>(FieldInfo field, Action<TRow, TValue> set)
     : CellBinding<TRow>(field)
     where TRow : class
+    where TRule : ICellRule<TValue>
 {
     public override bool TrySet(TRow row, ReadOnlySpan<char> cell)
     {
-        if (!parse(cell, out var value))
+        if (!TRule.TryParse(cell, out var value))
         {
             return false;
         }

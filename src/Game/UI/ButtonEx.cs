@@ -69,6 +69,11 @@ public class ButtonEx : Button
         {
             PlaySound?.Invoke(clickAudioType.ToString());
         }
+        // a click that hid its own button (its panel closed) leaves nothing locked, as disabling it would
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
         if (enableClickLock)
         {
             isClicked = true;

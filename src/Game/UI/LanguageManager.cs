@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Beatduel.Engine.Hosting;
 using Beatduel.Storage;
@@ -72,22 +73,7 @@ public sealed class LanguageManager : TableManager<LanguageEntry, LanguageManage
     }
 
     /// <summary>The text for display, or "[key]" when the table has no such key.</summary>
-    public string Get(string key)
-    {
-        if (displayTexts.TryGetValue(key, out var shown))
-        {
-            return shown;
-        }
-
-        if (!localizedTexts.TryGetValue(key, out var text))
-        {
-            return Missing(key);
-        }
-
-        shown = ProcessArabicIfNeeded(text);
-        displayTexts[key] = shown;
-        return shown;
-    }
+    public string Get(string key) => TryGetDisplayText(key, out var text) ? text : Missing(key);
 
     /// <summary>The text with "{0}", "{1}"… replaced by the values, each wrapped in the colour.</summary>
     public string GetFormat(string key, string color, params IReadOnlyList<object?> values) => GetFormat(key, [color], values);
@@ -98,7 +84,7 @@ public sealed class LanguageManager : TableManager<LanguageEntry, LanguageManage
     /// </summary>
     public string GetFormat(string key, IReadOnlyList<string?> colors, params IReadOnlyList<object?> values)
     {
-        if (!localizedTexts.TryGetValue(key, out var format))
+        if (!TryGetDisplayText(key, out var format))
         {
             return Missing(key);
         }
@@ -109,7 +95,6 @@ public sealed class LanguageManager : TableManager<LanguageEntry, LanguageManage
             args[i] = colors.Count > 0 ? WrapColor(values[i], ColorAt(colors, i)) : values[i];
         }
 
-        format = ProcessArabicIfNeeded(format);
         try
         {
             return string.Format(CultureInfo.InvariantCulture, format, args);
@@ -160,6 +145,24 @@ public sealed class LanguageManager : TableManager<LanguageEntry, LanguageManage
     {
         language = LanguageType.English;
         return name is not null && Enum.GetNames<LanguageType>().Contains(name) && Enum.TryParse(name, out language);
+    }
+
+    // shaping happens once per text and language
+    private bool TryGetDisplayText(string key, [NotNullWhen(true)] out string? text)
+    {
+        if (displayTexts.TryGetValue(key, out text))
+        {
+            return true;
+        }
+
+        if (!localizedTexts.TryGetValue(key, out var raw))
+        {
+            return false;
+        }
+
+        text = ProcessArabicIfNeeded(raw);
+        displayTexts[key] = text;
+        return true;
     }
 
     private static string Missing(string key) => "[" + key + "]";

@@ -97,14 +97,28 @@ public class TextLayoutTests
     [Fact]
     public void RightToLeftTextWrapsFromItsRightEndAndAlignsRight()
     {
-        // drawing order of a sentence read "aaa bbb ccc" from the right: its first words are at the right end
+        // drawing order of three words A B C read from the right: the first words are at the right end
+        const string a = "\u0627\u0627\u0627", b = "\u0628\u0628\u0628", c = "\u062C\u062C\u062C";
         var settings = Settings() with { RightToLeft = true };
-        var width = Build("bbb aaa", settings, width: 2000).Width + 1;
+        var width = Build(b + " " + a, settings, width: 2000).Width + 1;
 
-        var layout = Build("ccc bbb aaa", settings, width);
+        var layout = Build(c + " " + b + " " + a, settings, width);
 
         var lines = layout.Glyphs.GroupBy(g => g.Baseline).ToArray();
-        Assert.Equal(["bbbaaa", "ccc"], lines.Select(line => string.Concat(line.Select(g => (char)g.Codepoint))));
-        Assert.Equal(width - Build("ccc", settings).Width, lines[1].Min(g => g.X), 3);
+        Assert.Equal([b + a, c], lines.Select(line => string.Concat(line.Select(g => (char)g.Codepoint))));
+        Assert.Equal(width - Build(c, settings).Width, lines[1].Min(g => g.X), 3);
+    }
+
+    [Fact]
+    public void ALatinPhraseInRightToLeftTextWrapsInItsOwnReadingOrder()
+    {
+        // drawing order of "\u0628 Play now \u062F" read from the right: the Latin phrase keeps its order
+        var settings = Settings() with { RightToLeft = true };
+        var width = Build("Play \u0628", settings, width: 2000).Width + 1;
+
+        var layout = Build("\u062F Play now \u0628", settings, width);
+
+        var lines = layout.Glyphs.GroupBy(g => g.Baseline).Select(line => string.Concat(line.Select(g => (char)g.Codepoint)));
+        Assert.Equal(["Play\u0628", "\u062Fnow"], lines);
     }
 }

@@ -1,0 +1,26 @@
+namespace Beatduel.Tables;
+
+/// <summary>An int cell: a decimal integer, else a float that equals a whole number within one part in a million (truncated).</summary>
+internal readonly struct Int32Cell : ICellRule<int>
+{
+    public static bool TryParse(ReadOnlySpan<char> cell, out int value)
+    {
+        if (IntegerCell<int>.TryParse(cell, out value))
+        {
+            return true;
+        }
+
+        if (FloatCell<float>.TryParse(cell, out var f) && f is >= int.MinValue and <= int.MaxValue && Approximately(f, MathF.Truncate(f)))
+        {
+            value = (int)f;
+            return true;
+        }
+
+        value = 0;
+        return false;
+    }
+
+    // relative tolerance of one part in a million, as the engine's approximate float comparison
+    private static bool Approximately(float a, float b) =>
+        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
+}

@@ -1,0 +1,76 @@
+using Beatduel.Core;
+using Beatduel.Play;
+using Beatduel.Results;
+using Beatduel.Storage;
+using Beatduel.UI;
+
+namespace Beatduel.Game.Tests.Flow;
+
+public sealed class RunFlowTests
+{
+    private const float Frame = 1f / 60f;
+
+    private static GameOver PlayFirstRunToResults(GameBoot boot)
+    {
+        boot.Start();
+        boot.RunBoot();
+        GameMainManager.instance!.gamePrepare!.PlayClick();
+        boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Results && UIManager.Instance.IsOnDisplay<GameOver>(), Frame, 3000);
+        return UIManager.Instance.Get<GameOver>()!;
+    }
+
+    [Fact]
+    public void The_first_run_ends_on_the_results_which_mark_the_player_as_returning()
+    {
+        using var boot = new GameBoot();
+        GameOver results = PlayFirstRunToResults(boot);
+        Assert.Equal("First Steps", results.SongTxt!.Value);
+        Assert.Equal("0.00%", results.AccTxt!.Value);
+        Assert.Equal(10002, results.NextSong?.songid);
+        Assert.True(results.NextBtn!.GameObject.ActiveSelf);
+        Assert.Equal(1, PlayerData.isInitLoad);
+        Assert.Equal("first_steps", PlayerData.LastSongName);
+        Assert.False(boot.Manager.InterfaceState);
+    }
+
+    [Fact]
+    public void Home_from_the_results_clears_them_and_lists_the_songs()
+    {
+        using var boot = new GameBoot();
+        GameOver results = PlayFirstRunToResults(boot);
+        results.HomeBtn!.OnClick.Invoke();
+        boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Menu && UIManager.Instance.IsOnDisplay<SimpleSongList>(), Frame, 600);
+        Assert.False(UIManager.Instance.IsOnDisplay<GameOver>());
+        Assert.Null(GameOverData.SongData);
+        Assert.True(boot.Manager.InterfaceState);
+    }
+
+    [Fact]
+    public void Next_song_enters_the_suggested_song_through_the_loading_panel()
+    {
+        using var boot = new GameBoot();
+        GameOver results = PlayFirstRunToResults(boot);
+        results.NextBtn!.OnClick.Invoke();
+        boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Play && !UIManager.Instance.IsOnDisplay<EnterGameLoading>(), Frame, 600);
+        Assert.Equal(10002, GameMainManager.instance!.CurSongData?.songid);
+        Assert.False(UIManager.Instance.IsOnDisplay<GameOver>());
+    }
+
+    [Fact]
+    public void A_song_whose_chart_is_missing_leaves_the_player_on_the_list_with_the_row_usable_again()
+    {
+        using var boot = new GameBoot(returning: true);
+        boot.Fakes.Charts.Remove("neon_chart");
+        boot.Start();
+        boot.RunBoot();
+        SimpleSongList list = UIManager.Instance.Get<SimpleSongList>()!;
+        (ButtonEx neon, _) = list.rows.Single(static r => r.Song.songid == 10002);
+        neon.OnClick.Invoke();
+        Assert.False(neon.Interactable);
+        boot.Host.RunUntil(() => UIManager.Instance.GetTipsCanvas().GetComponentsInChildren<PopupBase>()
+            .Any(static p => p.textComponent?.Value == "[no_net]"), Frame, 600);
+        boot.Host.RunUntil(() => !UIManager.Instance.IsOnDisplay<EnterGameLoading>(), Frame, 600);
+        Assert.Equal(GameScenes.Menu, boot.ActiveScene);
+        Assert.True(neon.Interactable);
+    }
+}
