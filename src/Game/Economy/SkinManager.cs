@@ -3,6 +3,7 @@ using System.Globalization;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Play;
+using Beatduel.Results;
 using Beatduel.Services;
 using Beatduel.Storage;
 using Beatduel.Tables;
@@ -14,7 +15,7 @@ namespace Beatduel.Economy;
 /// Which skins are unlocked and which boy and girl skins are equipped, and the run bonuses the equipped skins give:
 /// extra health, the score factor and the coin factor.
 /// </summary>
-public sealed class SkinManager : Behaviour, IPlaySkinBonus
+public sealed class SkinManager : Behaviour, IPlaySkinBonus, IRunCoinBonus
 {
     public const int BoyRoleType = 1;
     public const int GirlRoleType = 2;
