@@ -25,6 +25,9 @@ public sealed class GameOptions
 
     public bool Dev { get; set; }
 
+    /// <summary>The content server's address format ("{0}" for the file path); empty: offline.</summary>
+    public string ContentServer { get; set; } = "";
+
     public bool Help { get; set; }
 
     /// <summary>A chart to play directly (developer entry), with its music.</summary>
@@ -40,4 +43,10 @@ public sealed class GameOptions
     public int DropSpeed { get; set; } = 10;
 
     public int Health { get; set; } = 10;
+
+    /// <summary>The stage background of --play, a sprite of the background atlas.</summary>
+    public string Stage { get; set; } = "bg_street";
+
+    /// <summary>The opponent of --play, a skeleton name.</summary>
+    public string Opponent { get; set; } = "opp_dj";
 }

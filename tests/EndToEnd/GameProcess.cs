@@ -36,7 +36,10 @@ public sealed class GameProcess : IDisposable
 
     public static GameProcess Start(params string[] args)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false,
+        };
         info.ArgumentList.Add(FindGame());
         foreach (var arg in args) info.ArgumentList.Add(arg);
         info.Environment["LP_NUM_THREADS"] = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "2";
@@ -63,9 +66,30 @@ public sealed class GameProcess : IDisposable
     /// <summary>Clicks a window pixel: moves there first (focus follows the pointer), holds the button 30 ms.</summary>
     public void Click(int x, int y)
     {
-        var window = Xdotool("search", "--sync", "--name", "^Beatduel$").Split('\n')[0].Trim();
-        Xdotool("mousemove", "--window", window, x.ToString(), y.ToString());
+        MoveTo(x, y);
         Xdotool("sleep", "0.1", "mousedown", "1", "sleep", "0.03", "mouseup", "1");
+    }
+
+    /// <summary>Presses at one window pixel, moves to another in steps of 20 ms, and releases there.</summary>
+    public void Drag(int fromX, int fromY, int toX, int toY, int steps = 10)
+    {
+        var window = MoveTo(fromX, fromY);
+        var args = new List<string> { "sleep", "0.1", "mousedown", "1" };
+        for (var i = 1; i <= steps; i++)
+        {
+            var x = fromX + (toX - fromX) * i / steps;
+            var y = fromY + (toY - fromY) * i / steps;
+            args.AddRange(["sleep", "0.02", "mousemove", "--window", window, x.ToString(), y.ToString()]);
+        }
+        args.AddRange(["sleep", "0.03", "mouseup", "1"]);
+        Xdotool([.. args]);
+    }
+
+    /// <summary>Sends one command line to the game's standard input.</summary>
+    public void Command(string line)
+    {
+        process.StandardInput.WriteLine(line);
+        process.StandardInput.Flush();
     }
 
     public int WaitForExit(double seconds = 30)
@@ -78,6 +102,14 @@ public sealed class GameProcess : IDisposable
     {
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         process.Dispose();
+    }
+
+    // finds the game's window and puts the pointer over it (focus follows the pointer); returns the window id
+    private static string MoveTo(int x, int y)
+    {
+        var window = Xdotool("search", "--sync", "--name", "^Beatduel$").Split('\n')[0].Trim();
+        Xdotool("mousemove", "--window", window, x.ToString(), y.ToString());
+        return window;
     }
 
     private static string Xdotool(params string[] args)

@@ -6,7 +6,7 @@ namespace Beatduel.Content;
 /// <summary>
 /// Runs one request and watches it: a request that shows no new bytes for <see cref="mTimerNum"/> seconds is sent
 /// again (a download resumes from its partial file); after <see cref="mCounterNum"/> silent periods in a row it is
-/// given up.
+/// given up. Reads of package and cache files are local and not watched.
 /// </summary>
 public sealed class DownTaskRunner
 {
@@ -14,11 +14,13 @@ public sealed class DownTaskRunner
     public int mCounterNum = 3;
     public float mTimer;
     public int mCounter;
+    private readonly bool watched;
     private ulong lastBytes;
 
     public DownTaskRunner(DownTask task)
     {
         this.task = task;
+        watched = task.url.Contains("://", StringComparison.Ordinal);
         mTimer = mTimerNum;
         mCounter = mCounterNum;
         WebRequest();
@@ -51,7 +53,7 @@ public sealed class DownTaskRunner
     /// <summary>Advances the stall watchdog; true when the request is given up.</summary>
     public bool Update(float deltaTime)
     {
-        if (www == null)
+        if (www == null || !watched)
             return false;
         // every new byte restarts the watch, so only a silence of a whole period counts as a stall
         if (www.downloadedBytes != lastBytes)

@@ -1,5 +1,6 @@
 using System.Collections;
 using Beatduel.Chart;
+using Beatduel.Economy;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using Beatduel.Play;
@@ -37,6 +38,7 @@ public static class GameScenes
         root.AddComponent<EventSystem>();
         root.AddComponent<GameResourceLoader>().loadTool = services.Assets;
         root.AddComponent<PopupManager>();
+        root.AddComponent<SkinManager>();
         root.AddComponent<GameManager>().services = services;
         EngineObject.DontDestroyOnLoad(root);
         _ = UIManager.Instance;
@@ -48,7 +50,8 @@ public static class GameScenes
         GameMainManager manager = GameMainScene.Build();
         manager.isAutoPlay = GameManager.instance?.isAutoPlay ?? false;
         manager.GameOverInitData = GameOverData.GameOverInitData;
-        manager.EnterResults = static _ => EnterResults();
+        GameOverData.coinBonus = SkinManager.instance ?? (IRunCoinBonus)BaseCoinBonus.Instance;
+        manager.LoadResultsScene = static () => EnterResults();
     }
 
     // the play scene goes away with the change, so the change runs on the root

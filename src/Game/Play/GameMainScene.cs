@@ -32,7 +32,6 @@ public static class GameMainScene
 
     private static readonly KeyCode[] LaneKeys = [KeyCode.D, KeyCode.F, KeyCode.J, KeyCode.K];
     private static readonly KeyCode[] LaneArrows = [KeyCode.LeftArrow, KeyCode.DownArrow, KeyCode.UpArrow, KeyCode.RightArrow];
-    private static readonly Color Background = Color.FromHex("#141427");
     private static readonly Color LaneColor = Color.FromHex("#FFFFFF").WithAlpha(0.06f);
 
     public static void RegisterTemplates()
@@ -66,12 +65,17 @@ public static class GameMainScene
         var canvasObject = GameObject.CreateUI("PlayCanvas");
         canvasObject.AddComponent<Canvas>();
         Transform canvas = canvasObject.Transform;
-        AddImage(Stretch("Background", canvas), Background);
 
         BuildLanes(canvas);
         List<ButtonController> buttons = BuildButtons(canvas);
         GameMain hud = HudTemplate.Build(canvas, buttons);
         GamePrepare prepare = PrepareTemplate.Build(canvas, hud);
+
+        // the lanes are drawn over the stage, which fills the screen behind them
+        EventManager stage = PlayStage.Build();
+        AudioManager audio = AudioManager.instance ?? AudioManager.Create();
+        hud.PlaySound = audio.LoadEffectSource;
+        prepare.PlaySound = audio.LoadEffectSource;
 
         var managerObject = new GameObject("GameMainManager");
         managerObject.SetActive(false);
@@ -80,9 +84,11 @@ public static class GameMainScene
         manager.musicSource = managerObject.AddComponent<AudioSource>();
         manager.gameMain = hud;
         manager.gamePrepare = prepare;
+        manager.eventTrack = stage;
         if (SkinManager.instance is { } skins)
         {
             manager.skinBonus = skins;
+            stage.equippedSkins = new StoredEquippedSkins(skins.GetSkinConfig);
         }
         managerObject.SetActive(true);
         return manager;

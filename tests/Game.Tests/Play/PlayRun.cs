@@ -3,6 +3,7 @@ using System.Text;
 using Beatduel.Chart;
 using Beatduel.Engine.Audio;
 using Beatduel.Engine.Hosting;
+using Beatduel.Engine.Storage;
 using Beatduel.Game.Tests.Chart;
 using Beatduel.Play;
 using Beatduel.Tables;
@@ -23,13 +24,18 @@ internal sealed class PlayRun : IDisposable
     public readonly List<bool> reviveOffers = [];
     public RunResult? Result;
 
-    private PlayRun(string hitObjects, float musicSeconds, int health, int dropspeed, bool autoplay, float beat, IAudioDevice? device)
+    private PlayRun(string hitObjects, float musicSeconds, int health, int dropspeed, bool autoplay, float beat, IAudioDevice? device, IPlayEventTrack? eventTrack)
     {
+        StoredSettings.Store = SettingsStore.InMemory();
         if (device is not null)
         {
             AudioSystem.UseDevice(device);
         }
         Manager = GameMainScene.Build();
+        if (eventTrack is not null)
+        {
+            Manager.eventTrack = eventTrack;
+        }
         var loader = GameResourceLoader.Instance!;
         string chart = "[TimingPoints]\n0," + beat.ToString(CultureInfo.InvariantCulture) + ",4,2,0,60,1,0\n[HitObjects]\n" + hitObjects;
         loader.loadTool = new FixtureLoadTool().Add("chart", Encoding.UTF8.GetBytes(chart));
@@ -46,9 +52,9 @@ internal sealed class PlayRun : IDisposable
 
     /// <summary>Loads the chart and runs the count-in: play has just started when this returns.</summary>
     public static PlayRun Start(string hitObjects, float musicSeconds = 20f, int health = 10, int dropspeed = 10,
-        bool autoplay = false, float beat = 500f, IAudioDevice? device = null)
+        bool autoplay = false, float beat = 500f, IAudioDevice? device = null, IPlayEventTrack? eventTrack = null)
     {
-        var run = new PlayRun(hitObjects, musicSeconds, health, dropspeed, autoplay, beat, device);
+        var run = new PlayRun(hitObjects, musicSeconds, health, dropspeed, autoplay, beat, device, eventTrack);
         run.Host.StepFrames(3, Frame);
         run.Manager.gamePrepare!.PlayClick();
         run.Host.RunUntil(() => run.Manager.GamePlay, Frame, 2000);
@@ -65,6 +71,7 @@ internal sealed class PlayRun : IDisposable
     {
         Host.Loop.Shutdown();
         Host.Dispose();
+        StoredSettings.Close();
     }
 
     /// <summary>A tap in lane 1 to 4 of the player's group at a time in milliseconds.</summary>
