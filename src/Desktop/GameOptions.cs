@@ -30,6 +30,9 @@ public sealed class GameOptions
 
     public bool Help { get; set; }
 
+    /// <summary>Settings given on the command line, over those of the package's settings file.</summary>
+    public Dictionary<string, string> Settings { get; } = [];
+
     /// <summary>A chart to play directly (developer entry), with its music.</summary>
     public string? PlayChart { get; set; }
 

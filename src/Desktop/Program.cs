@@ -9,6 +9,8 @@ using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Input;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
+using Beatduel.Services;
+using Beatduel.Storage;
 
 namespace Beatduel.Desktop;
 
@@ -89,19 +91,35 @@ public static class Program
             return;
         }
         StoredSettings.Open(Application.PersistentDataPath);
-        GameScenes.Register(DesktopServices(options));
+        GameScenes.Register(DesktopServices(options, ServiceSettings.Load(Application.PackagePath, options.Settings)));
         SceneManager.LoadScene(GameScenes.Loading);
     }
 
-    private static GameServices DesktopServices(GameOptions options) => new()
+    private static GameServices DesktopServices(GameOptions options, ServiceSettings settings)
     {
-        Assets = DesktopAssets(options),
-        Analytics = new DesktopBootAnalytics(),
-        Ads = new DesktopAds(),
-        Social = new DesktopSocial(),
-        Systems = new PendingGameSystems(),
-        Texts = new TableTexts(),
-    };
+        AnalyticsManager analytics = DesktopAnalytics(settings);
+        return new GameServices
+        {
+            Assets = DesktopAssets(options),
+            Analytics = analytics,
+            Ads = AdsManager.Create(SimulatedAdNetwork.Create(), settings.Ads(), analytics, native: null),
+            Social = new DesktopSocial(),
+            Systems = new PendingGameSystems(),
+            Texts = new TableTexts(),
+        };
+    }
+
+    // events, user properties and revenue go to local stores under the data folder
+    private static AnalyticsManager DesktopAnalytics(ServiceSettings settings)
+    {
+        string data = Application.PersistentDataPath;
+        var platform = new PlatformServicesBootstrap(new LocalPlatformServices(data));
+        platform.Start();
+        var analytics = new AnalyticsManager(new LocalEventStore(data), settings.Analytics(), platform, new LocalAttribution(data));
+        AnalyticsManager.instance = analytics;
+        PlayerData.Analytics = analytics;
+        return analytics;
+    }
 
     // the asset loader lives across scenes and advances the resource manager every frame
     private static ResourcesLoadTool DesktopAssets(GameOptions options)
