@@ -22,6 +22,8 @@ public static class CommandLine
         new("--headless", null, "run without a window: silent audio, fixed steps, as fast as possible",
             static (o, _) => o.Headless = true),
         new("--step-ms", "MS", "the frame time of a headless run (default 1)", static (o, v) => o.StepMs = Milliseconds(v)),
+        new("--content-server", "URL", "the content server's address with {0} for the file path (https, or http on"
+            + " 127.0.0.1; default none: everything from the package)", static (o, v) => o.ContentServer = v),
         new("--dev", null, "developer mode (the test window and its settings)", static (o, _) => o.Dev = true),
         new("--play", "CHART.osu", "play that chart directly (needs --music)", static (o, v) => o.PlayChart = v),
         new("--music", "MUSIC.mp3", "the music of --play", static (o, v) => o.PlayMusic = v),

@@ -25,6 +25,9 @@ public sealed class GameOptions
 
     public bool Dev { get; set; }
 
+    /// <summary>The content server's address format ("{0}" for the file path); empty: offline.</summary>
+    public string ContentServer { get; set; } = "";
+
     public bool Help { get; set; }
 
     /// <summary>A chart to play directly (developer entry), with its music.</summary>

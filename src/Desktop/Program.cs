@@ -89,17 +89,25 @@ public static class Program
             return;
         }
         StoredSettings.Open(Application.PersistentDataPath);
-        GameScenes.Register(DesktopServices());
+        GameScenes.Register(DesktopServices(options));
         SceneManager.LoadScene(GameScenes.Loading);
     }
 
-    private static GameServices DesktopServices() => new()
+    private static GameServices DesktopServices(GameOptions options) => new()
     {
-        Assets = new PackageAssetLoader(Application.PackagePath),
+        Assets = DesktopAssets(options),
         Analytics = new DesktopBootAnalytics(),
         Ads = new DesktopAds(),
         Social = new DesktopSocial(),
         Systems = new PendingGameSystems(),
         Texts = new TableTexts(),
     };
+
+    // the asset loader lives across scenes and advances the resource manager every frame
+    private static ResourcesLoadTool DesktopAssets(GameOptions options)
+    {
+        var loader = ResourcesLoadTool.Instance;
+        loader.remoteUrl = options.ContentServer;
+        return loader;
+    }
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Beatduel.Chart;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
+using Beatduel.Engine.Storage;
 using Beatduel.Play;
 using Beatduel.Tables;
 
@@ -14,7 +15,18 @@ namespace Beatduel.Desktop.Screens;
 /// </summary>
 public sealed class PlayScreen : Behaviour
 {
+    /// <summary>Play time after which the clock is compared with the music: the first frames start the stream.</summary>
+    private const float ClockSettle = 0.5f;
+
     private GameOptions options = null!;
+    private GameMainManager? manager;
+
+    // the music position moves in device steps: its gap to the clock is judged on one-second averages
+    private double largestClockGap;
+    private double largestClockJitter;
+    private double windowGapSum;
+    private int windowFrames;
+    private int window = -1;
 
     /// <summary>The process exit code once the run or its load has ended.</summary>
     public static int ExitCode { get; private set; }
@@ -23,6 +35,11 @@ public sealed class PlayScreen : Behaviour
     {
         // the figures line is for scripts: the log keeps its file, standard output gets the result alone
         Log.WriteToConsole = !options.ExitAfterRun;
+        // a developer's chart leaves the player's stored progress alone
+        if (!StoredSettings.IsOpen)
+        {
+            StoredSettings.Store = SettingsStore.InMemory();
+        }
         var entry = new GameObject("PlayScreen");
         entry.SetActive(false);
         entry.AddComponent<PlayScreen>().options = options;
@@ -33,7 +50,7 @@ public sealed class PlayScreen : Behaviour
 
     private IEnumerator LoadAndPlay()
     {
-        GameMainManager manager = GameMainScene.Build();
+        GameMainManager manager = this.manager = GameMainScene.Build();
         GameResourceLoader loader = GameResourceLoader.Instance!;
         string chartPath = options.PlayChart!;
         string musicPath = options.PlayMusic ?? "";
@@ -70,12 +87,34 @@ public sealed class PlayScreen : Behaviour
         manager.Init(song, notes!);
     }
 
+    /// <summary>How far the game clock and the music's position are apart once play has settled, per second of play.</summary>
+    protected override void LateUpdate()
+    {
+        if (manager is not { GamePlay: true, musicSource: { IsPlaying: true } music } || manager.GameTime <= ClockSettle)
+        {
+            return;
+        }
+        double gap = manager.GameTime - music.TimeAsDouble;
+        largestClockJitter = Math.Max(largestClockJitter, Math.Abs(gap));
+        int second = (int)manager.GameTime;
+        if (second != window && windowFrames > 0)
+        {
+            largestClockGap = Math.Max(largestClockGap, Math.Abs(windowGapSum / windowFrames));
+            windowGapSum = 0;
+            windowFrames = 0;
+        }
+        window = second;
+        windowGapSum += gap;
+        windowFrames++;
+    }
+
     private static GameResourceLoadResult? Failed(OsuMapLoadResultHolder? holder) =>
         holder is { result: GameResourceLoadResult.Success } ? null : holder?.result ?? GameResourceLoadResult.Exception;
 
     private void OnRunEnded(RunResult result)
     {
         Log.Info($"Run ended (score {result.Score}, stars {result.StarCount}, notes {result.allShowNoteCount})");
+        StateReport.Write(string.Create(CultureInfo.InvariantCulture, $"run-ended clock-gap-ms={largestClockGap * 1000:0.000} clock-jitter-ms={largestClockJitter * 1000:0.000}"));
         if (!options.ExitAfterRun)
         {
             return;

@@ -7,9 +7,10 @@ using System.Net.Http.Headers;
 namespace Beatduel.Engine.Net;
 
 /// <summary>
-/// One GET request: an http(s) address, or an absolute file path (read the same way, status 200). The body is read
-/// on a worker in blocks and handed to <see cref="downloadHandler"/> on the main thread, once per frame; the worker
-/// runs at most a few blocks ahead, so a large body never piles up in memory.
+/// One GET request: an http(s) address, or an absolute file path (status 200). An HTTP body is read on a worker in
+/// blocks and handed to <see cref="downloadHandler"/> on the main thread, once per frame; the worker runs at most a
+/// few blocks ahead, so a large body never piles up in memory. A file is read when the request is sent and handed
+/// over, in one block, at the next frame, so local reads take the same number of frames on every machine.
 /// </summary>
 public sealed class WebRequest : IDisposable
 {
@@ -71,8 +72,15 @@ public sealed class WebRequest : IDisposable
             throw new InvalidOperationException("a request is sent once");
         sent = true;
         WebRequestPump.Add(this);
-        var token = cancel.Token;
-        _ = Task.Run(() => RunAsync(token), CancellationToken.None);
+        if (IsHttp)
+        {
+            var token = cancel.Token;
+            _ = Task.Run(() => RunAsync(token), CancellationToken.None);
+        }
+        else
+        {
+            ReadFile();
+        }
     }
 
     /// <summary>Stops the request; it ends as a connection error "Request aborted". Nothing more reaches the handler.</summary>
@@ -137,8 +145,11 @@ public sealed class WebRequest : IDisposable
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(report.Block!);
-            room.Release();
+            if (report.Pooled)
+            {
+                ArrayPool<byte>.Shared.Return(report.Block!);
+                room.Release();
+            }
         }
     }
 
@@ -160,25 +171,50 @@ public sealed class WebRequest : IDisposable
         error = text;
     }
 
+    private bool IsHttp =>
+        url.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || url.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
+
     private async Task RunAsync(CancellationToken token)
     {
         try
         {
-            if (url.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || url.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
-                await ReadHttpAsync(token).ConfigureAwait(false);
-            else if (Path.IsPathFullyQualified(url))
-                await ReadFileAsync(token).ConfigureAwait(false);
-            else
-                Fail("Unsupported address: " + url);
+            await ReadHttpAsync(token).ConfigureAwait(false);
         }
         catch (OperationCanceledException) when (token.IsCancellationRequested)
         {
             // aborted: the main thread has ended the request already
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is HttpRequestException or IOException)
         {
             Fail(e.Message);
         }
+    }
+
+    private void ReadFile()
+    {
+        if (!Path.IsPathFullyQualified(url))
+        {
+            Fail("Unsupported address: " + url);
+            return;
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(url);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail(e is FileNotFoundException or DirectoryNotFoundException ? "File not found: " + url : e.Message);
+            return;
+        }
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
+        {
+            ["Content-Length"] = bytes.Length.ToString(CultureInfo.InvariantCulture),
+        };
+        events.Enqueue(new WebEvent(WebEventKind.Response, 200, "HTTP/1.1 200 OK", headers, bytes.Length));
+        if (bytes.Length > 0)
+            events.Enqueue(new WebEvent(WebEventKind.Data, Block: bytes, Count: bytes.Length, Pooled: false));
+        events.Enqueue(new WebEvent(WebEventKind.Complete));
     }
 
     private async Task ReadHttpAsync(CancellationToken token)
@@ -193,25 +229,6 @@ public sealed class WebRequest : IDisposable
         var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
         await using (body.ConfigureAwait(false))
             await PumpBodyAsync(body, token).ConfigureAwait(false);
-    }
-
-    private async Task ReadFileAsync(CancellationToken token)
-    {
-        if (!File.Exists(url))
-        {
-            Fail("File not found: " + url);
-            return;
-        }
-        var file = new FileStream(url, FileMode.Open, FileAccess.Read, FileShare.Read, 1, useAsync: true);
-        await using (file.ConfigureAwait(false))
-        {
-            var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
-            {
-                ["Content-Length"] = file.Length.ToString(CultureInfo.InvariantCulture),
-            };
-            events.Enqueue(new WebEvent(WebEventKind.Response, 200, "HTTP/1.1 200 OK", headers, file.Length));
-            await PumpBodyAsync(file, token).ConfigureAwait(false);
-        }
     }
 
     private async Task PumpBodyAsync(Stream body, CancellationToken token)

@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using Beatduel.Chart;
 using Beatduel.Core;
 using Beatduel.Engine.Animation;
 using Beatduel.Engine.Assets;
@@ -18,7 +17,7 @@ namespace Beatduel.Content;
 /// deciphered configuration texts, and serves charts and music (remembered once loaded), atlas sprites, icons and
 /// skeletons.
 /// </summary>
-public sealed class ResourcesLoadTool : ComponentSingleton<ResourcesLoadTool>, ITableTextSource, IResourcesLoadTool
+public sealed class ResourcesLoadTool : ComponentSingleton<ResourcesLoadTool>, IAssetLoader
 {
     public const string version = ContentKey.ChartFolder;
 
@@ -72,8 +71,10 @@ public sealed class ResourcesLoadTool : ComponentSingleton<ResourcesLoadTool>, I
             {
                 if (Decipher(bytes, name) is { } plain)
                     loadedTexts[name] = Encoding.UTF8.GetString(plain);
-                if (--pending == 0)
-                    finish();
+                if (--pending > 0)
+                    return;
+                Engine.Hosting.Log.Info($"configuration loaded ({loadedTexts.Count} of {entries.Count} files)");
+                finish();
             });
         }
     }

@@ -51,7 +51,7 @@ public static class GameScenes
         manager.isAutoPlay = GameManager.instance?.isAutoPlay ?? false;
         manager.GameOverInitData = GameOverData.GameOverInitData;
         GameOverData.coinBonus = SkinManager.instance ?? (IRunCoinBonus)BaseCoinBonus.Instance;
-        manager.EnterResults = static _ => EnterResults();
+        manager.LoadResultsScene = static () => EnterResults();
     }
 
     // the play scene goes away with the change, so the change runs on the root

@@ -2,6 +2,7 @@ using System.Collections;
 using Beatduel.Chart;
 using Beatduel.Engine.Audio;
 using Beatduel.Engine.Scenes;
+using Beatduel.Storage;
 using Beatduel.Tables;
 using EngineTime = Beatduel.Engine.Timing.Time;
 
@@ -14,10 +15,13 @@ namespace Beatduel.Play;
 public sealed class GameMainManager : Behaviour
 {
     /// <summary>The fraction of a frame's time by which the clock may be pulled towards the music.</summary>
-    public const float ClockPullLimit = 0.1f;
+    public const float ClockPullLimit = 0.25f;
 
-    /// <summary>How much of the gap to the music the clock closes per frame.</summary>
-    public const float ClockPullGain = 0.1f;
+    /// <summary>
+    /// Seconds over which the clock closes its gap to the music: long against the music position's own jitter
+    /// (the device reports it in steps), short against the device's drift.
+    /// </summary>
+    public const float ClockPullTime = 0.3f;
 
     public static GameMainManager? instance;
 
@@ -45,8 +49,14 @@ public sealed class GameMainManager : Behaviour
     /// <summary>Hands the finished run to the results.</summary>
     public Action<RunResult>? GameOverInitData;
 
-    /// <summary>The rest of the results hand-over (rating prompt, results scene); a routine.</summary>
-    public Func<RunResult, IEnumerator>? EnterResults;
+    /// <summary>Shows the rating panel; the routine ends when it is closed.</summary>
+    public Func<IEnumerator>? ShowGradePanel;
+
+    /// <summary>Loads the results scene "GameOver" with the fading scene change; a routine.</summary>
+    public Func<IEnumerator>? LoadResultsScene;
+
+    /// <summary>Pauses the song preview of the menus.</summary>
+    public Action? PauseAudition;
 
     /// <summary>Analytics: revive declined (song id, death note time) and taken (song id, time, stars).</summary>
     public Action<int, string>? ReportReviveGiveUp;
@@ -81,8 +91,10 @@ public sealed class GameMainManager : Behaviour
         gameData.skinBonus = skinBonus;
         gameData.InitMusicData(songData, notes);
         yield return null;
+        PauseAudition?.Invoke();
         yield return eventTrack.Init(songData);
         yield return null;
+        PlayerData.RecommendSong = "";
         ChangeSkinData();
         gamePrepare?.Show(this);
     }
@@ -139,7 +151,8 @@ public sealed class GameMainManager : Behaviour
         if (musicSource.IsPlaying && deltaTime > 0f)
         {
             float limit = deltaTime * ClockPullLimit;
-            GameTime += Math.Clamp((AudioTime - GameTime) * ClockPullGain, -limit, limit);
+            float gain = Math.Min(1f, deltaTime / ClockPullTime);
+            GameTime += Math.Clamp((AudioTime - GameTime) * gain, -limit, limit);
         }
     }
 
@@ -271,9 +284,35 @@ public sealed class GameMainManager : Behaviour
             MaxComboCount = data.MaxComboCount,
         };
         GameOverInitData?.Invoke(result);
-        if (EnterResults is not null)
+        if (PlayerData.isInitLoad == 0)
         {
-            yield return EnterResults(result);
+            yield return RatingPrompt(data.StarCount);
+        }
+        if (LoadResultsScene is not null)
+        {
+            yield return LoadResultsScene();
+        }
+    }
+
+    /// <summary>A first results page: a poor run counts towards the rating prompt, a good one may show it.</summary>
+    private IEnumerator RatingPrompt(int stars)
+    {
+        if (stars < 2)
+        {
+            PlayerData.AddGradeCount(1);
+        }
+        else if (PlayerData.GradeCount == 0 && ShowGradePanel is not null)
+        {
+            yield return ShowGradePanel();
+        }
+        else
+        {
+            // without a rating panel nothing would ever raise the count: go on to the results
+            yield break;
+        }
+        while (PlayerData.GradeCount <= 0)
+        {
+            yield return null;
         }
     }
 }

@@ -3,6 +3,7 @@ using System.Text;
 using Beatduel.Chart;
 using Beatduel.Engine.Audio;
 using Beatduel.Engine.Hosting;
+using Beatduel.Engine.Storage;
 using Beatduel.Game.Tests.Chart;
 using Beatduel.Play;
 using Beatduel.Tables;
@@ -25,6 +26,7 @@ internal sealed class PlayRun : IDisposable
 
     private PlayRun(string hitObjects, float musicSeconds, int health, int dropspeed, bool autoplay, float beat, IAudioDevice? device)
     {
+        StoredSettings.Store = SettingsStore.InMemory();
         if (device is not null)
         {
             AudioSystem.UseDevice(device);
@@ -65,6 +67,7 @@ internal sealed class PlayRun : IDisposable
     {
         Host.Loop.Shutdown();
         Host.Dispose();
+        StoredSettings.Close();
     }
 
     /// <summary>A tap in lane 1 to 4 of the player's group at a time in milliseconds.</summary>
