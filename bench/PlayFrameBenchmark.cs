@@ -2,6 +2,7 @@ using System.Text;
 using BenchmarkDotNet.Attributes;
 using Beatduel.Chart;
 using Beatduel.Engine.Hosting;
+using Beatduel.Engine.Storage;
 using Beatduel.Play;
 using Beatduel.Tables;
 
@@ -30,6 +31,7 @@ public class PlayFrameBenchmark
     {
         Log.WriteToConsole = false;
         host = new HeadlessHost();
+        StoredSettings.Store = SettingsStore.InMemory();
         manager = GameMainScene.Build();
         GameResourceLoader loader = GameResourceLoader.Instance!;
         loader.loadTool = new MemoryLoadTool(Encoding.UTF8.GetBytes(ChartParseBenchmark.Generate(NoteCount, 25)));
@@ -54,6 +56,7 @@ public class PlayFrameBenchmark
         Console.WriteLine($"// after the run: clock {manager.GameTime:F1} s, SickP {manager.gameData.SickPCount}, combo {manager.gameData.ComboCount}");
         host.Loop.Shutdown();
         host.Dispose();
+        StoredSettings.Close();
     }
 
     [Benchmark]

@@ -19,14 +19,15 @@ public sealed class SkinManager : Behaviour, IPlaySkinBonus, IRunCoinBonus
 {
     public const int BoyRoleType = 1;
     public const int GirlRoleType = 2;
-    public const int DefaultBoySkinID = 1;
-    public const int DefaultGirlSkinID = 14;
+    public const int DefaultBoySkinID = StoredEquippedSkins.DefaultBoySkin;
+    public const int DefaultGirlSkinID = StoredEquippedSkins.DefaultGirlSkin;
 
     /// <summary>The rewarded-ad placement of skin unlocks.</summary>
     public const string AdsPlacement = "SkinPage";
 
-    private const string EquipBoyKey = "EquipBoySkinID";
-    private const string EquipGirlKey = "EquipGirlSkinID";
+    // the stage reads the same keys to dress its characters
+    private const string EquipBoyKey = StoredEquippedSkins.BoyKey;
+    private const string EquipGirlKey = StoredEquippedSkins.GirlKey;
 
     public static SkinManager? instance;
 

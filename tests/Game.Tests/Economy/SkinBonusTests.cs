@@ -11,7 +11,7 @@ public sealed class SkinBonusTests
     private const string Titles = "t\nId\trole_id\tRole_type\tUnlock_type\tlevel\tblood_inc\tScore_inc\tCoin_inc\n";
 
     [Fact]
-    public void ThePlaySceneTakesTheEquippedSkinsIntoTheRunsHealthAndScoreFactor()
+    public void ThePlaySceneDressesTheStageInTheEquippedSkinsAndTakesThemIntoTheRunsHealthAndScoreFactor()
     {
         using var fixture = new EconomyFixture();
         fixture.Skins.UnlockSkin(3);
@@ -24,6 +24,8 @@ public sealed class SkinBonusTests
         fixture.Host.StepFrames(5);
 
         Assert.Same(fixture.Skins, manager.skinBonus);
+        var stage = Assert.IsType<EventManager>(manager.eventTrack);
+        Assert.Equal(("boy_03", "girl_02"), (stage.equippedSkins.GetBoySkin().role_id, stage.equippedSkins.GetGirlSkin().role_id));
         Assert.Equal(14, manager.gameData.GameHP);
         Assert.Equal(1.1f, manager.noteFractionCV, 5);
         manager.gameData.AddScore(ResponseType.SickP, manager.noteFractionCV, 1f, 1f);
