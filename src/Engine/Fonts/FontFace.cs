@@ -38,6 +38,9 @@ public sealed class FontFace
     /// <summary>Ascent as a fraction of the font size (the size is ascent to descent).</summary>
     public float AscentRatio => File.Ascent * unitScale;
 
+    /// <summary>Ascent to descent in ems: faces with tall stacks of marks (Thai) reach far above and below their letters.</summary>
+    public float HeightInEms => (float)(File.Ascent - File.Descent) / File.UnitsPerEm;
+
     public bool HasGlyph(int codepoint) => File.HasGlyph(codepoint);
 
     /// <summary>The pen advance of a codepoint at size 1.</summary>
