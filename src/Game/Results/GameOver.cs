@@ -44,8 +44,7 @@ public sealed class GameOver : UIBase
 
     public override void Show()
     {
-        IGameTexts? texts = GameManager.instance?.services.Texts;
-        ShowFigures(texts);
+        ShowFigures();
         PaidGold = (int)MathF.Ceiling(GameOverData.getGold);
         PlayerData.AddGold(nameof(ModelType.songEnd), PaidGold);
         GameOverData.SendTaskData();
@@ -67,20 +66,13 @@ public sealed class GameOver : UIBase
 
     public override void Hide() => GameOverData.ClearData();
 
-    private void ShowFigures(IGameTexts? texts)
+    private void ShowFigures()
     {
-        Set(TitleTxt, texts?.Get("ui_results"));
         Set(SongTxt, GameOverData.SongData?.name);
-        Set(ScoreLabel, texts?.Get("score"));
         Set(ScoreTxt, GameOverData.Score.ToString("N0", CultureInfo.InvariantCulture));
-        Set(AccLabel, texts?.Get("acc"));
         Set(AccTxt, GameOverData.Acc.ToString("0.00", CultureInfo.InvariantCulture) + "%");
         Set(StarTxt, SimpleSongList.Stars(GameOverData.StarCount));
-        Set(CoinLabel, texts?.Get("ui_coins_earned"));
         Set(CoinTxt, "+" + MathF.Ceiling(GameOverData.getGold).ToString(CultureInfo.InvariantCulture));
-        Set(ReplayBtn?.GetComponentInChildren<Text>(), texts?.Get("ui_replay"));
-        Set(NextBtn?.GetComponentInChildren<Text>(true), texts?.Get("ui_next"));
-        Set(HomeBtn?.GetComponentInChildren<Text>(), texts?.Get("ui_home"));
     }
 
     private static void Set(Text? text, string? value)
