@@ -28,6 +28,8 @@ public sealed class TableTexts : IGameTexts
         {
             texts.TryAdd(entry.key, entry.GetValue(language));
         }
+        // the panels read the language manager: it follows the boot's choice
+        LanguageManager.Instance.LoadLanguage(language);
     }
 
     public string Get(string key) => texts.TryGetValue(key, out string? text) ? text : "[" + key + "]";

@@ -101,8 +101,13 @@ public sealed class GameResurrection : UIBase
                 ClickResurre(false);
                 yield break;
             }
-            yield return adShowing;
-            yield return second;
+            // a second in which an ad started does not count: the number shown stays for a full second after it
+            do
+            {
+                yield return adShowing;
+                yield return second;
+            }
+            while (isPaused);
             CountNum--;
         }
     }
