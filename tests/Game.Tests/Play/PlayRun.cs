@@ -54,10 +54,18 @@ internal sealed class PlayRun : IDisposable
     public static PlayRun Start(string hitObjects, float musicSeconds = 20f, int health = 10, int dropspeed = 10,
         bool autoplay = false, float beat = 500f, IAudioDevice? device = null, IPlayEventTrack? eventTrack = null)
     {
-        var run = new PlayRun(hitObjects, musicSeconds, health, dropspeed, autoplay, beat, device, eventTrack);
-        run.Host.StepFrames(3, Frame);
+        PlayRun run = Prepare(hitObjects, musicSeconds, health, dropspeed, autoplay, beat, device, eventTrack);
         run.Manager.gamePrepare!.PlayClick();
         run.Host.RunUntil(() => run.Manager.GamePlay, Frame, 2000);
+        return run;
+    }
+
+    /// <summary>Loads the chart and prepares the run: the pre-play panel is up when this returns.</summary>
+    public static PlayRun Prepare(string hitObjects, float musicSeconds = 20f, int health = 10, int dropspeed = 10,
+        bool autoplay = false, float beat = 500f, IAudioDevice? device = null, IPlayEventTrack? eventTrack = null)
+    {
+        var run = new PlayRun(hitObjects, musicSeconds, health, dropspeed, autoplay, beat, device, eventTrack);
+        run.Host.StepFrames(3, Frame);
         return run;
     }
 
