@@ -8,7 +8,8 @@ namespace Beatduel.Bench;
 
 /// <summary>
 /// A 10,000-row, 15-column designer table parsed into typed rows, against Sep tokenising the same text
-/// (every cell visited as a span, nothing parsed).
+/// (every cell visited as a span, nothing parsed). A third figure shows Sep tokenising plus only the objects
+/// any typed result has to allocate (the rows and their text cells), the floor under the typed parse.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(ShortInProcessConfig))]
@@ -81,5 +82,29 @@ public class TableParseBenchmark
         }
 
         return cells;
+    }
+
+    [Benchmark]
+    public int SepTokeniseWithRowTexts()
+    {
+        var rows = new Row[Rows];
+        var count = 0;
+        using var reader = Sep.New('\t').Reader(static o => o with { HasHeader = false }).FromText(text);
+        foreach (var row in reader)
+        {
+            if (row.RowIndex >= 2)
+            {
+                rows[count++] = new Row
+                {
+                    name = row[1].ToString(),
+                    artist = row[2].ToString(),
+                    song = row[3].ToString(),
+                    note = row[4].ToString(),
+                    tags = row[13].ToString(),
+                };
+            }
+        }
+
+        return count;
     }
 }

@@ -12,21 +12,22 @@ internal readonly struct TextCell : ICellRule<string>
 
     public static bool TryParse(ReadOnlySpan<char> cell, out string value)
     {
-        if (!cell.Contains('"'))
-        {
-            value = new string(cell);
-            return true;
-        }
+        value = cell.Contains('"') ? Unquoted(cell) : new string(cell);
+        return true;
+    }
 
+    // kept apart so the common cell without quotes stays small enough to be inlined
+    private static string Unquoted(ReadOnlySpan<char> cell)
+    {
         char[]? rented = null;
         var buffer = cell.Length <= StackLimit ? stackalloc char[StackLimit] : (rented = ArrayPool<char>.Shared.Rent(cell.Length));
-        value = new string(Unquote(cell, buffer));
+        var text = new string(Unquote(cell, buffer));
         if (rented is not null)
         {
             ArrayPool<char>.Shared.Return(rented);
         }
 
-        return true;
+        return text;
     }
 
     private static ReadOnlySpan<char> Unquote(ReadOnlySpan<char> cell, Span<char> buffer)

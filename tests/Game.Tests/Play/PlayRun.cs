@@ -24,7 +24,7 @@ internal sealed class PlayRun : IDisposable
     public readonly List<bool> reviveOffers = [];
     public RunResult? Result;
 
-    private PlayRun(string hitObjects, float musicSeconds, int health, int dropspeed, bool autoplay, float beat, IAudioDevice? device)
+    private PlayRun(string hitObjects, float musicSeconds, int health, int dropspeed, bool autoplay, float beat, IAudioDevice? device, IPlayEventTrack? eventTrack)
     {
         StoredSettings.Store = SettingsStore.InMemory();
         if (device is not null)
@@ -32,6 +32,10 @@ internal sealed class PlayRun : IDisposable
             AudioSystem.UseDevice(device);
         }
         Manager = GameMainScene.Build();
+        if (eventTrack is not null)
+        {
+            Manager.eventTrack = eventTrack;
+        }
         var loader = GameResourceLoader.Instance!;
         string chart = "[TimingPoints]\n0," + beat.ToString(CultureInfo.InvariantCulture) + ",4,2,0,60,1,0\n[HitObjects]\n" + hitObjects;
         loader.loadTool = new FixtureLoadTool().Add("chart", Encoding.UTF8.GetBytes(chart));
@@ -48,12 +52,20 @@ internal sealed class PlayRun : IDisposable
 
     /// <summary>Loads the chart and runs the count-in: play has just started when this returns.</summary>
     public static PlayRun Start(string hitObjects, float musicSeconds = 20f, int health = 10, int dropspeed = 10,
-        bool autoplay = false, float beat = 500f, IAudioDevice? device = null)
+        bool autoplay = false, float beat = 500f, IAudioDevice? device = null, IPlayEventTrack? eventTrack = null)
     {
-        var run = new PlayRun(hitObjects, musicSeconds, health, dropspeed, autoplay, beat, device);
-        run.Host.StepFrames(3, Frame);
+        PlayRun run = Prepare(hitObjects, musicSeconds, health, dropspeed, autoplay, beat, device, eventTrack);
         run.Manager.gamePrepare!.PlayClick();
         run.Host.RunUntil(() => run.Manager.GamePlay, Frame, 2000);
+        return run;
+    }
+
+    /// <summary>Loads the chart and prepares the run: the pre-play panel is up when this returns.</summary>
+    public static PlayRun Prepare(string hitObjects, float musicSeconds = 20f, int health = 10, int dropspeed = 10,
+        bool autoplay = false, float beat = 500f, IAudioDevice? device = null, IPlayEventTrack? eventTrack = null)
+    {
+        var run = new PlayRun(hitObjects, musicSeconds, health, dropspeed, autoplay, beat, device, eventTrack);
+        run.Host.StepFrames(3, Frame);
         return run;
     }
 

@@ -111,6 +111,7 @@ public sealed class RunTests
         Assert.False(run.Manager.Resurrectioning);
         Assert.Equal(System.Numerics.Vector2.Zero, NoteMap.instance!.rectTransform.AnchoredPosition);
         Assert.True(run.Manager.musicSource!.IsPlaying);
+        Assert.InRange(run.Manager.musicSource.Time - run.Manager.GameTime, -0.02f, 0.02f);
     }
 
     [Fact]

@@ -1,0 +1,78 @@
+using Beatduel.Chart;
+using Beatduel.Core;
+using Beatduel.Play;
+using static Beatduel.Game.Tests.Play.PlayRun;
+
+namespace Beatduel.Game.Tests.Play;
+
+public sealed class HudTests
+{
+    private static List<string> ActiveTexts(Beatduel.Engine.Layout.Transform parent)
+    {
+        var texts = new List<string>();
+        foreach (Beatduel.Engine.Layout.Transform child in parent.Children)
+        {
+            if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<PopUpItem>() is { } pop)
+            {
+                texts.Add(pop.label.Value);
+            }
+        }
+        return texts;
+    }
+
+    [Fact]
+    public void Every_hit_pops_its_combo_number_and_a_miss_only_refreshes_the_score()
+    {
+        using PlayRun run = Start(Tap(1, 8000), health: 5);
+        GameMain hud = run.Manager.gameMain!;
+        for (int i = 0; i < 5; i++)
+        {
+            run.Manager.GameAddScore(ResponseType.Sick);
+        }
+        Assert.Equal(["1", "2", "3", "4", "5"], ActiveTexts(hud.ComboxPanel));
+
+        run.Manager.GameAddScore(ResponseType.Miss);
+
+        Assert.Equal(5, ActiveTexts(hud.ComboxPanel).Count);
+        Assert.Equal("500", hud.scoreTxt.Value);
+        Assert.Equal("4/5", hud.HpTxt.Value);
+    }
+
+    [Theory]
+    [InlineData(ResponseType.SickP, "SICK+")]
+    [InlineData(ResponseType.Sick, "SICK")]
+    [InlineData(ResponseType.Bad, "BAD")]
+    [InlineData(ResponseType.Miss, "MISS")]
+    public void Judgment_word_shows_the_grade_while_its_sprite_is_missing(ResponseType grade, string word)
+    {
+        using PlayRun run = Start(Tap(1, 8000));
+
+        NotifySystem.Instance.Notify(NotifyEvent.TipsTxt, grade);
+
+        Assert.Equal([word], ActiveTexts(run.Manager.gameMain!.RegionState));
+    }
+
+    [Fact]
+    public void Count_in_shows_ready_then_three_two_one_go_one_beat_each_before_the_clock_starts()
+    {
+        using PlayRun run = Prepare(Tap(1, 8000), beat: 400f);
+        GameMain hud = run.Manager.gameMain!;
+        var sounds = new List<string>();
+        hud.PlaySound = sounds.Add;
+        var shown = new List<string>();
+
+        run.Manager.gamePrepare!.PlayClick();
+        shown.Add(hud.ReadyWord!.Value);
+        for (int beat = 0; beat < 5; beat++)
+        {
+            Assert.False(run.Manager.GamePlay);
+            Assert.Equal(0f, run.Manager.GameTime);
+            run.Host.StepFrames(24, Frame);
+            shown.Add(hud.ReadyPanel.ActiveSelf ? hud.ReadyWord.Value : "hidden");
+        }
+
+        Assert.Equal(["READY", "3", "2", "1", "GO", "hidden"], shown);
+        Assert.Equal(["3", "2", "1", "go"], sounds);
+        Assert.True(run.Manager.GamePlay);
+    }
+}
