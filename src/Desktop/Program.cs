@@ -105,7 +105,6 @@ public static class Program
             Ads = AdsManager.Create(SimulatedAdNetwork.Create(), settings.Ads(), analytics, native: null),
             Social = new DesktopSocial(),
             Systems = new PendingGameSystems(),
-            Texts = new TableTexts(),
         };
     }
 

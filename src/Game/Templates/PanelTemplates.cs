@@ -11,5 +11,7 @@ public static class PanelTemplates
         UI.PopupBase.Register();
         UI.SimpleSongList.Register();
         UI.GameOver.Register();
+        UI.GameResurrection.Register();
+        UI.GradePanel.Register();
     }
 }
