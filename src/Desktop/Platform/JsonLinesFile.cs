@@ -11,6 +11,8 @@ namespace Beatduel.Desktop.Platform;
 /// </summary>
 public sealed class JsonLinesFile(string path)
 {
+    private static readonly UTF8Encoding NoMark = new(false);
+
     private readonly Lock gate = new();
 
     public string Path => path;
@@ -22,7 +24,7 @@ public sealed class JsonLinesFile(string path)
         lock (gate)
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            File.AppendAllText(path, line + "\n", Encoding.UTF8);
+            File.AppendAllText(path, line + "\n", NoMark);
         }
         return line;
     }
