@@ -75,7 +75,7 @@ public sealed class GameOver : UIBase
         Set(ScoreTxt, GameOverData.Score.ToString("N0", CultureInfo.InvariantCulture));
         Set(AccLabel, texts?.Get("acc"));
         Set(AccTxt, GameOverData.Acc.ToString("0.00", CultureInfo.InvariantCulture) + "%");
-        Set(StarTxt, SimpleSongList.Stars(GameOverData.StarCount));
+        Set(StarTxt, StarText.Of(GameOverData.StarCount));
         Set(CoinLabel, texts?.Get("ui_coins_earned"));
         Set(CoinTxt, "+" + MathF.Ceiling(GameOverData.getGold).ToString(CultureInfo.InvariantCulture));
         Set(ReplayBtn?.GetComponentInChildren<Text>(), texts?.Get("ui_replay"));
