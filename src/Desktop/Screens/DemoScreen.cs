@@ -22,7 +22,7 @@ public static class DemoScreen
     /// <summary>The character shown when the generated ones are in the package.</summary>
     public const string Character = "SkeletonDataAsset/boy_01";
 
-    /// <summary>Each script's line, top to bottom; Arabic is already shaped, in display order, and right-aligned.</summary>
+    /// <summary>Each script's line, top to bottom; Arabic is already shaped and in drawing order.</summary>
     public static readonly (string Script, string Line)[] Lines =
     [
         ("latin", "Latin: Play the beat!"),
@@ -81,9 +81,9 @@ public static class DemoScreen
         for (var i = 0; i < Lines.Length; i++)
         {
             var (script, line) = Lines[i];
-            var alignment = script == "arabic" ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft;
-            Place(AddText(root, "Line_" + script, line, 46, alignment, Color.White).RectTransform!,
-                0, LinesTop + i * LineBand, 960, LineBand);
+            var text = AddText(root, "Line_" + script, line, 46, TextAnchor.MiddleLeft, Color.White);
+            text.RightToLeft = script == "arabic"; // starts at the right
+            Place(text.RectTransform!, 0, LinesTop + i * LineBand, 960, LineBand);
         }
         AddList(root);
         AddCharacter(root);

@@ -23,6 +23,10 @@ public sealed class Font
 
     public FontFace Primary => chain[0].Face;
 
+    /// <summary>How much larger than the text's size a fallback face draws, so that its letters are as big as the
+    /// primary face's: sizes are ascent to descent, and a face with more room for marks would otherwise draw small.</summary>
+    public float SizeScale(FontFace face) => face == Primary ? 1f : face.HeightInEms / Primary.HeightInEms;
+
     /// <summary>The face that draws a codepoint.</summary>
     public FontFace FaceFor(int codepoint)
     {

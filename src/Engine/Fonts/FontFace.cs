@@ -11,6 +11,9 @@ public sealed class FontFace
     /// <summary>Glyphs are rasterised once at this height and scaled (with mipmaps) to every drawn size.</summary>
     public const int RasterSize = 64;
 
+    // faces that were given codepoints since their last atlas build, so a frame builds each at most once
+    private static readonly List<FontFace> Pending = [];
+
     private readonly Dictionary<int, int> slots = [];
     private readonly List<int> codepoints = [];
     private GlyphBox[] boxes = [];
@@ -38,6 +41,9 @@ public sealed class FontFace
     /// <summary>Ascent as a fraction of the font size (the size is ascent to descent).</summary>
     public float AscentRatio => File.Ascent * unitScale;
 
+    /// <summary>Ascent to descent in ems: faces with tall stacks of marks (Thai) reach far above and below their letters.</summary>
+    public float HeightInEms => (float)(File.Ascent - File.Descent) / File.UnitsPerEm;
+
     public bool HasGlyph(int codepoint) => File.HasGlyph(codepoint);
 
     /// <summary>The pen advance of a codepoint at size 1.</summary>
@@ -48,9 +54,17 @@ public sealed class FontFace
     {
         if (slots.TryGetValue(codepoint, out var slot)) return slot;
         slot = codepoints.Count;
+        if (slot == rasterisedCount) Pending.Add(this);
         codepoints.Add(codepoint);
         slots.Add(codepoint, slot);
         return slot;
+    }
+
+    /// <summary>Builds the atlas of every face that texts gave new codepoints since the last time (once a frame, before drawing).</summary>
+    public static void RasterizePending()
+    {
+        for (var i = 0; i < Pending.Count; i++) Pending[i].EnsureRasterized();
+        Pending.Clear();
     }
 
     /// <summary>The glyph box of a slot at <see cref="RasterSize"/>; call <see cref="EnsureRasterized"/> first.</summary>

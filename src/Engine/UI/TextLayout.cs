@@ -68,8 +68,9 @@ public sealed class TextLayout
             if (char.IsHighSurrogate(plain[i]) && i + 1 < plain.Length && char.IsLowSurrogate(plain[i + 1]))
                 codepoint = char.ConvertToUtf32(plain[i], plain[++i]);
             var face = settings.Font?.FaceFor(codepoint);
-            var advance = codepoint == '\n' ? 0f : face?.Advance(codepoint) ?? EstimatedAdvance;
-            characters.Add(new Character(codepoint, face, advance, runs.Count == 0 ? settings.Color : runs[run].Color));
+            var scale = face is null ? 1f : settings.Font!.SizeScale(face);
+            var advance = codepoint == '\n' ? 0f : face is null ? EstimatedAdvance : face.Advance(codepoint) * scale;
+            characters.Add(new Character(codepoint, face, scale, advance, runs.Count == 0 ? settings.Color : runs[run].Color));
         }
     }
 
@@ -143,7 +144,7 @@ public sealed class TextLayout
             {
                 var c = characters[i];
                 if (!IsSpace(c.Codepoint) && c.Face is not null)
-                    glyphs.Add(new PlacedGlyph(c.Face, c.Face.SlotOf(c.Codepoint), c.Codepoint, x, baseline, size, c.Color));
+                    glyphs.Add(new PlacedGlyph(c.Face, c.Face.SlotOf(c.Codepoint), c.Codepoint, x, baseline, size * c.Scale, c.Color));
                 else if (c.Face is null && !IsSpace(c.Codepoint))
                     glyphs.Add(new PlacedGlyph(null, -1, c.Codepoint, x, baseline, size, c.Color));
                 x += c.Advance * size;
@@ -227,7 +228,8 @@ public sealed class TextLayout
         codepoint is >= 0x0E01 and <= 0x0E30 or >= 0x0E3F and <= 0x0E46 or >= 0x3040 and <= 0x30FF
             or >= 0x3400 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF;
 
-    private readonly record struct Character(int Codepoint, FontFace? Face, float Advance, Color Color);
+    /// <summary>A codepoint with its face, that face's <see cref="Font.SizeScale"/>, and its advance at size 1.</summary>
+    private readonly record struct Character(int Codepoint, FontFace? Face, float Scale, float Advance, Color Color);
 
     private readonly record struct Line(int Start, int End, float Width);
 }

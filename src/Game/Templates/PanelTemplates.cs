@@ -12,5 +12,7 @@ public static class PanelTemplates
         UI.SongPanel.Register();
         UI.HalfScreen.Register();
         UI.GameOver.Register();
+        UI.GameResurrection.Register();
+        UI.GradePanel.Register();
     }
 }

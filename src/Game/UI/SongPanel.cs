@@ -40,10 +40,6 @@ public sealed class SongPanel : UIBase
 
     public override void Show()
     {
-        if (LanguageManager.Instance.localizedTexts.Count == 0)
-        {
-            LanguageManager.Instance.LoadUserLanguage();
-        }
         if (title is not null)
         {
             title.Value = LanguageManager.Instance.Get("ui_songs");

@@ -1,3 +1,4 @@
+using Beatduel.Engine.Fonts;
 using Beatduel.Engine.Rendering;
 using Beatduel.Engine.Tests.Fonts;
 using Beatduel.Engine.UI;
@@ -56,6 +57,22 @@ public class TextLayoutTests
         Assert.Equal(3, glyphs.Count);
         Assert.Equal(glyphs[1].X, glyphs[2].X, 3);
         Assert.True(glyphs[1].X > glyphs[0].X);
+    }
+
+    [Theory]
+    [InlineData("oก")] // Thai: its face keeps much more room above and below for stacked marks
+    [InlineData("oน")]
+    public void FallbackFacesDrawTheirLettersAsBigAsThePrimaryFace(string latinThenOther)
+    {
+        var glyphs = Build(latinThenOther, Settings()).Glyphs;
+
+        var heights = glyphs.Select(static g =>
+        {
+            g.Face!.EnsureRasterized();
+            return g.Face.Box(g.Slot).Height * g.Size / FontFace.RasterSize;
+        }).ToArray();
+        Assert.InRange(heights[1] / heights[0], 0.85f, 1.15f);
+        Assert.Equal(glyphs[0].X + ShippedFonts.Chain.Primary.Advance('o') * 40, glyphs[1].X, 3);
     }
 
     [Fact]

@@ -27,7 +27,8 @@ public static class GameMain
         hud.ComboxPanel = Rect("ComboxPanel", root, Middle, new Vector2(0f, 300f), Vector2.Zero);
         RectTransform ready = Rect("ReadyPanel", root, Middle, new Vector2(0f, 150f), new Vector2(700f, 300f));
         hud.ReadyPanel = ready.GameObject;
-        hud.ReadyIcon = AddImage(Stretch("ReadyIcon", ready), Color.White);
+        // centred, not stretched: the count-in sprites are shown at their native size
+        hud.ReadyIcon = AddImage(Rect("ReadyIcon", ready, Middle, Vector2.Zero, new Vector2(700f, 300f)), Color.White);
         hud.ReadyWord = AddText(Stretch("ReadyWord", ready), "", 150, Color.White);
         ready.GameObject.SetActive(false);
         return hud;

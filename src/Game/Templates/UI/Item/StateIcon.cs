@@ -19,7 +19,8 @@ public static class StateIcon
     {
         RectTransform root = Rect("StateIcon", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 160f));
         var pop = root.GameObject.AddComponent<PopUpItem>();
-        pop.image = AddImage(Stretch("Icon", root), Color.White);
+        // centred, not stretched: the sprite is shown at its native size
+        pop.image = AddImage(Rect("Icon", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 160f)), Color.White);
         pop.label = AddText(Stretch("Word", root), "", 110, Color.White);
         return root.GameObject;
     }
