@@ -10,7 +10,6 @@ using Beatduel.Engine.Input;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Services;
-using Beatduel.Storage;
 
 namespace Beatduel.Desktop;
 
@@ -98,11 +97,13 @@ public static class Program
     private static GameServices DesktopServices(GameOptions options, ServiceSettings settings)
     {
         AnalyticsManager analytics = DesktopAnalytics(settings);
+        AdsManager ads = AdsManager.Create(SimulatedAdNetwork.Create(), settings.Ads(), analytics, native: null);
+        GameServiceLinks.Connect(ads, analytics);
         return new GameServices
         {
             Assets = DesktopAssets(options),
             Analytics = analytics,
-            Ads = AdsManager.Create(SimulatedAdNetwork.Create(), settings.Ads(), analytics, native: null),
+            Ads = ads,
             Social = new DesktopSocial(),
             Systems = new PendingGameSystems(),
         };
@@ -114,10 +115,7 @@ public static class Program
         string data = Application.PersistentDataPath;
         var platform = new PlatformServicesBootstrap(new LocalPlatformServices(data));
         platform.Start();
-        var analytics = new AnalyticsManager(new LocalEventStore(data), settings.Analytics(), platform, new LocalAttribution(data));
-        AnalyticsManager.instance = analytics;
-        PlayerData.Analytics = analytics;
-        return analytics;
+        return new AnalyticsManager(new LocalEventStore(data), settings.Analytics(), platform, new LocalAttribution(data));
     }
 
     // the asset loader lives across scenes and advances the resource manager every frame

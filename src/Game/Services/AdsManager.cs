@@ -74,8 +74,10 @@ public sealed class AdsManager : Behaviour, IAdsService, IAdsManager, IAdNetwork
 
     public void ShowAppOpenAd() => ShowOpenAds(SceneType.open);
 
-    void IAdsManager.ShowRewardedAd(string placement, Action<bool> callback) =>
-        ShowRewardedAd(Enum.TryParse(placement, out SceneType scene) ? scene : SceneType.None, callback);
+    void IAdsManager.ShowRewardedAd(string placement, Action<bool> callback) => ShowRewardedAd(Placement(placement), callback);
+
+    /// <summary>The placement of that name; an unknown name is <see cref="SceneType.None"/>.</summary>
+    public static SceneType Placement(string name) => Enum.TryParse(name, out SceneType scene) ? scene : SceneType.None;
 
     public void OnSdkInitialized()
     {

@@ -112,6 +112,22 @@ public sealed class AnalyticsManagerTests
             Props(recorder.Events.Single(static e => e.Name == "enter_overpage").Properties));
     }
 
+    [Theory]
+    [InlineData("Enter_overpage", "10004|1|2|9500|40|12|3|0.875|0.5|0.25|1",
+        "enter_overpage songid=10004 revive_times=1 star=2 score=9500 acc=0.875 sickplus=40 sick=12 bad=3 performance_score=0.5 performance_score_avg=0.25 result=1")]
+    [InlineData("EnterNu_enter_overpage", "10001|0|3|8000|0.9|50|2|0",
+        "nu_enter_overpage songid=10001 revive_times=0 star=3 score=8000 acc=0.9 sickplus=50 sick=2 bad=0")]
+    [InlineData("Click_Enter_revive", "10002|31.6|1", "enter_revive songid=10002 tiles=31.6 star=1")]
+    [InlineData("Click_revive_giveup", "10002|31.6", "click_revive_giveup songid=10002 tiles=31.6")]
+    [InlineData("Click_overpage_next", "10003|Ads", "click_overpage_next songid=10003 type=Ads")]
+    [InlineData("ClickRateBtn", "5|2", "click_rate_btn rate=5 time=2")]
+    public void Results_reports_become_their_typed_events(string name, string values, string expected)
+    {
+        new ResultsAnalytics(analytics).Report(name, values.Split('|'));
+
+        Assert.Equal(expected, recorder.Events.Single().Name + " " + Props(recorder.Events.Single().Properties));
+    }
+
     private void Impression(double revenue, string unit = "unit") =>
         analytics.ReportAdImpressionRevenue(ScriptedAdNetwork.Info(unit, AdFormat.Interstitial, revenue));
 
