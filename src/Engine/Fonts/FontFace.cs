@@ -11,6 +11,9 @@ public sealed class FontFace
     /// <summary>Glyphs are rasterised once at this height and scaled (with mipmaps) to every drawn size.</summary>
     public const int RasterSize = 64;
 
+    // faces that were given codepoints since their last atlas build, so a frame builds each at most once
+    private static readonly List<FontFace> Pending = [];
+
     private readonly Dictionary<int, int> slots = [];
     private readonly List<int> codepoints = [];
     private GlyphBox[] boxes = [];
@@ -51,9 +54,17 @@ public sealed class FontFace
     {
         if (slots.TryGetValue(codepoint, out var slot)) return slot;
         slot = codepoints.Count;
+        if (slot == rasterisedCount) Pending.Add(this);
         codepoints.Add(codepoint);
         slots.Add(codepoint, slot);
         return slot;
+    }
+
+    /// <summary>Builds the atlas of every face that texts gave new codepoints since the last time (once a frame, before drawing).</summary>
+    public static void RasterizePending()
+    {
+        for (var i = 0; i < Pending.Count; i++) Pending[i].EnsureRasterized();
+        Pending.Clear();
     }
 
     /// <summary>The glyph box of a slot at <see cref="RasterSize"/>; call <see cref="EnsureRasterized"/> first.</summary>

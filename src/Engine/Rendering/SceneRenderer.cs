@@ -1,4 +1,5 @@
 using System.Numerics;
+using Beatduel.Engine.Fonts;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Scenes;
@@ -21,6 +22,7 @@ public sealed class SceneRenderer
     public void Draw(ISpaceDrawContext context, in Matrix3x2 canvasToTarget)
     {
         Collect();
+        FontFace.RasterizePending();
         DrawStage(context, canvasToTarget);
         foreach (var (canvas, _) in canvases)
         {

@@ -170,6 +170,9 @@ public class Text : Graphic
 
     protected override void SetDirty() => dirty = true;
 
+    // laid out before drawing, so the frame's new glyphs reach each font's atlas in one build instead of one per text
+    protected override void LateUpdate() => Relayout();
+
     // fading changes only the alpha, which is applied when drawing: no new layout
     protected override void OnColorChanged(Color old)
     {

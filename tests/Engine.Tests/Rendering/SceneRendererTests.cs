@@ -1,8 +1,10 @@
 using System.Numerics;
+using Beatduel.Engine.Fonts;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Rendering;
 using Beatduel.Engine.Scenes;
+using Beatduel.Engine.Tests.Fonts;
 using Beatduel.Engine.UI;
 
 namespace Beatduel.Engine.Tests.Rendering;
@@ -46,6 +48,27 @@ public class SceneRendererTests
         host.Step();
 
         Assert.Equal([Color.Black, Color.Green, Color.Blue, Color.Red], DrawFrame().Drawn.Select(d => d.Color));
+    }
+
+    [Fact]
+    public void NewGlyphsOfManyTextsReachTheAtlasInOneBuild()
+    {
+        using var host = new HeadlessHost();
+        var font = FontChain.FromFolder(ShippedFonts.Folder);
+        var canvas = AddCanvas("canvas", 0);
+        foreach (var value in new[] { "Abc", "Def", "Ghi" })
+        {
+            var text = GameObject.CreateUI(value, canvas).AddComponent<Text>();
+            text.Font = font;
+            text.Value = value;
+            text.RectTransform!.SizeDelta = new Vector2(400, 60);
+        }
+        host.Step();
+
+        var frame = DrawFrame();
+
+        Assert.Equal(9, frame.Drawn.Count(static d => d.Kind == "sprite"));
+        Assert.Equal(0, font.Primary.Atlas!.Version); // built once, never rebuilt for the second and third text
     }
 
     [Fact]
