@@ -52,7 +52,14 @@ public static class GameScenes
         manager.GameOverInitData = GameOverData.GameOverInitData;
         GameOverData.coinBonus = SkinManager.instance ?? (IRunCoinBonus)BaseCoinBonus.Instance;
         manager.LoadResultsScene = static () => EnterResults();
+        manager.ShowGameResurrection = GameResurrection.Open;
+        manager.ShowGradePanel = GradePanel.ShowAndWait;
+        manager.ShowInterstitial = static placement => ResultsServices.ShowInterstitial?.Invoke(placement);
+        manager.ReportRevive = static (song, time, stars) => ResultsServices.Report("Click_revive", Text(song), time, stars);
+        manager.ReportReviveGiveUp = static (song, time) => ResultsServices.Report("Click_revive_giveup", Text(song), time);
     }
+
+    private static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     // the play scene goes away with the change, so the change runs on the root
     private static IEnumerator EnterResults()
