@@ -214,8 +214,8 @@ public sealed class GameManager : Behaviour
 
     public void IgnoreNextResume() => ignoreNextResume = true;
 
-    /// <summary>True while the menu's song list is on display (the stand-in for the main menu panel).</summary>
-    public bool IsInMainScene() => UIManager.Instance.IsOnDisplay<SimpleSongList>();
+    /// <summary>True while the menu's song page is on display.</summary>
+    public bool IsInMainScene() => UIManager.Instance.IsOnDisplay<SongPanel>();
 
     public void ChangeInterfaceState(bool state) => InterfaceState = state;
 
