@@ -92,8 +92,7 @@ public sealed class RunFlowTests
         boot.RunBoot();
         boot.Manager.SetHpState(3, true);
         boot.Manager.SetMusicSpeedState(4, true);
-        SimpleSongList list = UIManager.Instance.Get<SimpleSongList>()!;
-        list.rows.Single(static r => r.Song.songid == 10002).Button.OnClick.Invoke();
+        UIManager.Instance.Show<EnterGameLoading>()!.Init(PlayerData.songDatas.Single(static s => s.songid == 10002), null);
         boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Play && !UIManager.Instance.IsOnDisplay<EnterGameLoading>(), Frame, 600);
         Assert.Equal(health, GameMainManager.instance!.gameData.GameHP);
         GameResourceLoader loader = GameResourceLoader.Instance!;
