@@ -90,22 +90,26 @@ public static class Program
             return;
         }
         StoredSettings.Open(Application.PersistentDataPath);
-        GameScenes.Register(DesktopServices(options, ServiceSettings.Load(Application.PackagePath, options.Settings)));
+        GameSettings settings = GameSettings.Load(Application.PackagePath, options.Settings);
+        Const.Configure(settings.EncryptionKey, Application.Version);
+        GameScenes.Register(DesktopServices(settings));
         SceneManager.LoadScene(GameScenes.Loading);
     }
 
-    private static GameServices DesktopServices(GameOptions options, ServiceSettings settings)
+    private static GameServices DesktopServices(GameSettings settings)
     {
-        AnalyticsManager analytics = DesktopAnalytics(settings);
-        AdsManager ads = AdsManager.Create(SimulatedAdNetwork.Create(), settings.Ads(), analytics, native: null);
+        var services = new ServiceSettings(settings);
+        AnalyticsManager analytics = DesktopAnalytics(services);
+        AdsManager ads = AdsManager.Create(SimulatedAdNetwork.Create(), services.Ads(), analytics, native: null);
         GameServiceLinks.Connect(ads, analytics);
         return new GameServices
         {
-            Assets = DesktopAssets(options),
+            Assets = DesktopAssets(settings),
             Analytics = analytics,
             Ads = ads,
             Social = new DesktopSocial(),
             Systems = new PendingGameSystems(),
+            Settings = settings,
         };
     }
 
@@ -119,10 +123,11 @@ public static class Program
     }
 
     // the asset loader lives across scenes and advances the resource manager every frame
-    private static ResourcesLoadTool DesktopAssets(GameOptions options)
+    private static ResourcesLoadTool DesktopAssets(GameSettings settings)
     {
         var loader = ResourcesLoadTool.Instance;
-        loader.remoteUrl = options.ContentServer;
+        loader.remoteUrl = settings.ContentServerUrl;
+        ResmgrNative.Instance.MaxDownloadBytes = settings.MaxDownloadBytes;
         return loader;
     }
 }

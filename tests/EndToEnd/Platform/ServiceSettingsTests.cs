@@ -1,3 +1,4 @@
+using Beatduel.Core;
 using Beatduel.Desktop.Platform;
 using Beatduel.Engine.Hosting;
 
@@ -10,9 +11,9 @@ public sealed class ServiceSettingsTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void The_command_line_overrides_the_file_and_a_malformed_id_is_refused_without_being_logged()
+    public void A_malformed_id_is_refused_without_being_logged_and_the_command_line_wins()
     {
-        File.WriteAllText(Path.Combine(folder, ServiceSettings.FileName),
+        File.WriteAllText(Path.Combine(folder, GameSettings.FileName),
             """{ "RewardedAdUnitId": "00000000000000aa", "BannerAdUnitId": "not-hex-secret!!", "AnalyticsReceiverUrl": "https://a.example" }""");
         var logged = new List<string>();
         void Collect(LogLevel level, string message) => logged.Add(message);
@@ -20,7 +21,7 @@ public sealed class ServiceSettingsTests : IDisposable
         ServiceSettings settings;
         try
         {
-            settings = ServiceSettings.Load(folder, new Dictionary<string, string> { ["RewardedAdUnitId"] = "11111111111111bb" });
+            settings = new ServiceSettings(GameSettings.Load(folder, new Dictionary<string, string> { ["RewardedAdUnitId"] = "11111111111111bb" }));
             _ = settings.Ads();
         }
         finally
@@ -38,7 +39,7 @@ public sealed class ServiceSettingsTests : IDisposable
     [Fact]
     public void The_shipped_settings_file_is_complete()
     {
-        var settings = ServiceSettings.Load(Path.Combine(AppContext.BaseDirectory, "package"), new Dictionary<string, string>());
+        var settings = new ServiceSettings(GameSettings.Load(Path.Combine(AppContext.BaseDirectory, "package"), new Dictionary<string, string>()));
 
         Assert.All(new[] { settings.Ads().InterstitialAdUnitId, settings.Ads().RewardedAdUnitId, settings.Ads().BannerAdUnitId,
             settings.Ads().OpenAdUnitId, settings.Analytics().AppId }, id => Assert.NotEqual("", id));
