@@ -49,6 +49,7 @@ public static class GameScenes
     {
         GameMainManager manager = GameMainScene.Build();
         manager.isAutoPlay = GameManager.instance?.isAutoPlay ?? false;
+        manager.gameData.hpOverride = GameManager.instance?.TestHealth;
         manager.GameOverInitData = GameOverData.GameOverInitData;
         GameOverData.coinBonus = SkinManager.instance ?? (IRunCoinBonus)BaseCoinBonus.Instance;
         manager.LoadResultsScene = static () => EnterResults();
