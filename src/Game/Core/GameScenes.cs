@@ -24,11 +24,15 @@ public static class GameScenes
     public static void Register(GameServices services)
     {
         PanelTemplates.Register();
+        ButtonEx.PlaySound = PlayEffect;
         SceneManager.Register(Loading, _ => BuildLoading(services));
         SceneManager.Register(Menu, static _ => new GameObject(nameof(GameScene)).AddComponent<GameScene>());
         SceneManager.Register(Play, static _ => BuildPlay());
         SceneManager.Register(Results, static _ => new GameObject(nameof(GameOverManager)).AddComponent<GameOverManager>());
     }
+
+    // the effect sources belong to the scene on display: a scene without them makes its own
+    private static void PlayEffect(string name) => (AudioManager.instance ?? AudioManager.Create()).LoadEffectSource(name);
 
     /// <summary>The persistent root: input, the chart loader, toasts and the game manager, whose boot starts now.</summary>
     private static void BuildLoading(GameServices services)
