@@ -89,25 +89,28 @@ public static class Program
             return;
         }
         StoredSettings.Open(Application.PersistentDataPath);
-        GameScenes.Register(DesktopServices(options));
+        GameSettings settings = GameSettings.Load(Application.PackagePath, options.Settings);
+        Const.Configure(settings.EncryptionKey, Application.Version);
+        GameScenes.Register(DesktopServices(settings));
         SceneManager.LoadScene(GameScenes.Loading);
     }
 
-    private static GameServices DesktopServices(GameOptions options) => new()
+    private static GameServices DesktopServices(GameSettings settings) => new()
     {
-        Assets = DesktopAssets(options),
+        Assets = DesktopAssets(settings),
         Analytics = new DesktopBootAnalytics(),
         Ads = new DesktopAds(),
         Social = new DesktopSocial(),
         Systems = new PendingGameSystems(),
-        Texts = new TableTexts(),
+        Settings = settings,
     };
 
     // the asset loader lives across scenes and advances the resource manager every frame
-    private static ResourcesLoadTool DesktopAssets(GameOptions options)
+    private static ResourcesLoadTool DesktopAssets(GameSettings settings)
     {
         var loader = ResourcesLoadTool.Instance;
-        loader.remoteUrl = options.ContentServer;
+        loader.remoteUrl = settings.ContentServerUrl;
+        ResmgrNative.Instance.MaxDownloadBytes = settings.MaxDownloadBytes;
         return loader;
     }
 }

@@ -23,11 +23,15 @@ public static class GameScenes
     public static void Register(GameServices services)
     {
         PanelTemplates.Register();
+        ButtonEx.PlaySound = PlayEffect;
         SceneManager.Register(Loading, _ => BuildLoading(services));
         SceneManager.Register(Menu, static _ => new GameObject(nameof(GameScene)).AddComponent<GameScene>());
         SceneManager.Register(Play, static _ => BuildPlay());
         SceneManager.Register(Results, static _ => new GameObject(nameof(GameOverManager)).AddComponent<GameOverManager>());
     }
+
+    // the effect sources belong to the scene on display: a scene without them makes its own
+    private static void PlayEffect(string name) => (AudioManager.instance ?? AudioManager.Create()).LoadEffectSource(name);
 
     /// <summary>The persistent root: input, the chart loader, toasts and the game manager, whose boot starts now.</summary>
     private static void BuildLoading(GameServices services)
@@ -49,10 +53,18 @@ public static class GameScenes
     {
         GameMainManager manager = GameMainScene.Build();
         manager.isAutoPlay = GameManager.instance?.isAutoPlay ?? false;
+        manager.gameData.hpOverride = GameManager.instance?.TestHealth;
         manager.GameOverInitData = GameOverData.GameOverInitData;
         GameOverData.coinBonus = SkinManager.instance ?? (IRunCoinBonus)BaseCoinBonus.Instance;
         manager.LoadResultsScene = static () => EnterResults();
+        manager.ShowGameResurrection = GameResurrection.Open;
+        manager.ShowGradePanel = GradePanel.ShowAndWait;
+        manager.ShowInterstitial = static placement => ResultsServices.ShowInterstitial?.Invoke(placement);
+        manager.ReportRevive = static (song, time, stars) => ResultsServices.Report("Click_revive", Text(song), time, stars);
+        manager.ReportReviveGiveUp = static (song, time) => ResultsServices.Report("Click_revive_giveup", Text(song), time);
     }
+
+    private static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     // the play scene goes away with the change, so the change runs on the root
     private static IEnumerator EnterResults()

@@ -16,5 +16,6 @@ public sealed class GameServices
 
     public required IGameSystemsBoot Systems { get; init; }
 
-    public required IGameTexts Texts { get; init; }
+    /// <summary>The installation's settings (the package's settings file and the command line).</summary>
+    public GameSettings Settings { get; init; } = GameSettings.Defaults;
 }

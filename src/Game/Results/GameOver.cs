@@ -2,92 +2,331 @@ using System.Collections;
 using System.Globalization;
 using Beatduel.Core;
 using Beatduel.Economy;
+using Beatduel.Engine.Animation;
+using Beatduel.Engine.Hosting;
+using Beatduel.Engine.Pooling;
+using Beatduel.Engine.Rendering;
+using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Timing;
+using Beatduel.Engine.Tweens;
 using Beatduel.Engine.UI;
+using Beatduel.Play;
 using Beatduel.Storage;
 using Beatduel.Tables;
+using Beatduel.Tasks;
 using Beatduel.UI;
 
 namespace Beatduel.Results;
 
 /// <summary>
-/// The results panel: what the run earned (score, accuracy, stars, coins) and the way on — replay, the next
-/// song, or home. Showing it pays the coins, reports the task events and marks the first results page seen.
+/// The results panel: pays the run's gold, shows its figures, reveals the stars one by one, suggests songs and
+/// offers replay, the next song (free, or for a rewarded ad when it is locked) and home.
 /// </summary>
 public sealed class GameOver : UIBase
 {
-    public Text? TitleTxt;
-    public Text? SongTxt;
-    public Text? ScoreLabel;
-    public Text? ScoreTxt;
-    public Text? AccLabel;
-    public Text? AccTxt;
-    public Text? StarTxt;
-    public Text? CoinLabel;
-    public Text? CoinTxt;
-    public ButtonEx? ReplayBtn;
-    public ButtonEx? NextBtn;
-    public ButtonEx? HomeBtn;
+    public const string NextAdPlacement = "adnext";
+    public const float StarColorDelay = 0.3f;
+    public const float StarInterval = 0.2f;
 
-    /// <summary>The song the next button enters; none hides the button.</summary>
-    public SongData? NextSong { get; private set; }
+    public ButtonEx? btnReplay;
+    public ButtonEx? btnHome;
+    public ButtonEx? btnAdsNext;
+    public ButtonEx? btnNext;
+    public Text? titleTxt;
+    public Text? scoreTxt;
+    public Text? accTxt;
+    public Text? SickPTxt;
+    public Text? SickTxt;
+    public Text? BadTxt;
+    public Text? coinTxt;
+    public Text? modelName;
+    public Text? suggestionsTxt;
+    public SkeletonGraphic? skeletonGraphic;
+    public Image? background;
+    public Image[] images = [];
+    public Prefab? starPrefab;
+    public ResultSongList? infiniteScroll;
+    public Color starOnColor = Color.White;
+    public Color starOffColor = Color.Grey;
+    public SongData? songData;
+    public SongData? nextSongData;
+    public List<SongData> resultPageSongs = [];
+    public bool isClickHome;
+    public bool isQuitting;
 
     /// <summary>Coins paid for the run shown.</summary>
     public int PaidGold { get; private set; }
 
+    /// <summary>True once every star of the run has been revealed.</summary>
+    public bool RevealDone { get; private set; }
+
     public override void Init()
     {
-        ReplayBtn?.OnClick.AddListener(() => Enter(GameOverData.SongData));
-        NextBtn?.OnClick.AddListener(() => Enter(NextSong));
-        HomeBtn?.OnClick.AddListener(GoHome);
+        btnReplay?.OnClick.AddListener(OnClickReplay);
+        btnHome?.OnClick.AddListener(OnClickHome);
+        btnAdsNext?.OnClick.AddListener(OnClickAdsNext);
+        btnNext?.OnClick.AddListener(OnClickNext);
+        if (infiniteScroll is not null)
+        {
+            infiniteScroll.onEnter = Enter;
+            infiniteScroll.onUnlockByAd = UnlockByAdAndEnter;
+        }
     }
 
     public override void Show()
     {
-        IGameTexts? texts = GameManager.instance?.services.Texts;
-        ShowFigures(texts);
-        PaidGold = (int)MathF.Ceiling(GameOverData.getGold);
-        PlayerData.AddGold(nameof(ModelType.songEnd), PaidGold);
-        GameOverData.SendTaskData();
-        bool seenBefore = PlayerData.isInitLoad == 1;
-        List<SongData> suggestions = GameOverData.GetResultPageSongs();
-        NextSong = seenBefore && suggestions.Count > 0 ? suggestions[0] : GameOverData.GetGameOverFreeSongData();
-        if (NextSong is not null)
+        GameManager.instance?.ChangeInterfaceState(false);
+        ResultsServices.ShowBanner?.Invoke(true);
+        AudioManager.instance?.LoadEffectSource(AudioEffectName.Settlement);
+        songData = GameOverData.SongData;
+        RevealDone = false;
+        if (songData is { IsUnLock: false })
         {
-            PlayerData.RecommendSong = NextSong.song;
+            songData.IsUnLock = true;
         }
-        NextBtn?.GameObject.SetActive(NextSong is not null);
-        if (!seenBefore)
+        ShowFigures();
+        PayGold();
+        LoadCharacter();
+        ResetStars();
+        SetButtonsInteractable(true);
+        btnNext?.GameObject.SetActive(false);
+        btnAdsNext?.GameObject.SetActive(false);
+        StartRoutine(Step());
+        PlayerData.TaskEvents?.SendTaskEvent(Task_Parameters.star_num, GameOverData.StarCount);
+        GameOverData.SendTaskData();
+    }
+
+    public override void Hide()
+    {
+        infiniteScroll?.Clear();
+        resultPageSongs.Clear();
+        isClickHome = false;
+        if (!isQuitting)
         {
+            ResultsServices.ShowBanner?.Invoke(false);
+        }
+        GameOverData.ClearData();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        isQuitting = true;
+        PlayerData.nu_firstoverpage = 1;
+    }
+
+    private IEnumerator Step()
+    {
+        yield return null;
+        ShowSuggestions();
+        bool firstResults = PlayerData.isInitLoad == 0;
+        if (firstResults)
+        {
+            ResultsServices.Report("EnterNu_enter_overpage", SongId(), Int(GameOverData.Revive_times), Int(GameOverData.StarCount),
+                Int(GameOverData.Score), Float(GameOverData.Acc), Int(GameOverData.SickPCount), Int(GameOverData.SickCount), Int(GameOverData.BadCount));
             PlayerData.isInitLoad = 1;
             PlayerData.IsFirstLaunch = 1;
         }
-        SetButtonsInteractable(true);
+        ResultsServices.Report("Enter_overpage", SongId(), Int(GameOverData.Revive_times), Int(GameOverData.StarCount), Int(GameOverData.Score),
+            Int(GameOverData.SickPCount), Int(GameOverData.SickCount), Int(GameOverData.BadCount), Float(GameOverData.Acc),
+            Float(GameOverData.FinalScore), Float(GameOverData.AverageScore), Int(GameOverData.recommended));
+        PlayerData.GetAllSongStarData();
+        yield return RevealStars(GameOverData.StarCount);
+        RevealDone = true;
+        CountCoins();
     }
 
-    public override void Hide() => GameOverData.ClearData();
-
-    private void ShowFigures(IGameTexts? texts)
+    /// <summary>The next song: the first suggestion for a returning player, else the first free song; none hides both next buttons.</summary>
+    private void ShowSuggestions()
     {
-        Set(TitleTxt, texts?.Get("ui_results"));
-        Set(SongTxt, GameOverData.SongData?.name);
-        Set(ScoreLabel, texts?.Get("score"));
-        Set(ScoreTxt, GameOverData.Score.ToString("N0", CultureInfo.InvariantCulture));
-        Set(AccLabel, texts?.Get("acc"));
-        Set(AccTxt, GameOverData.Acc.ToString("0.00", CultureInfo.InvariantCulture) + "%");
-        Set(StarTxt, SimpleSongList.Stars(GameOverData.StarCount));
-        Set(CoinLabel, texts?.Get("ui_coins_earned"));
-        Set(CoinTxt, "+" + MathF.Ceiling(GameOverData.getGold).ToString(CultureInfo.InvariantCulture));
-        Set(ReplayBtn?.GetComponentInChildren<Text>(), texts?.Get("ui_replay"));
-        Set(NextBtn?.GetComponentInChildren<Text>(true), texts?.Get("ui_next"));
-        Set(HomeBtn?.GetComponentInChildren<Text>(), texts?.Get("ui_home"));
-    }
-
-    private static void Set(Text? text, string? value)
-    {
-        if (text is not null && value is not null)
+        resultPageSongs = GameOverData.GetResultPageSongs();
+        infiniteScroll?.Show(resultPageSongs);
+        nextSongData = PlayerData.isInitLoad == 1
+            ? resultPageSongs.FirstOrDefault()
+            : GameOverData.GetGameOverFreeSongData();
+        if (nextSongData is null)
         {
-            text.Value = value;
+            return;
+        }
+        PlayerData.RecommendSong = nextSongData.song;
+        btnAdsNext?.GameObject.SetActive(!nextSongData.IsUnLock);
+        btnNext?.GameObject.SetActive(nextSongData.IsUnLock);
+    }
+
+    private IEnumerator RevealStars(int starCount)
+    {
+        var interval = new WaitForSeconds(StarInterval);
+        for (int i = 0; i < images.Length; i++)
+        {
+            Image image = images[i];
+            SetCharacterIcon(image);
+            image.Color = starOffColor;
+            if (i < starCount)
+            {
+                SpawnStarEffect(image);
+                Tweening.Sequence().AppendInterval(StarColorDelay).AppendCallback(() => image.Color = starOnColor).SetTarget(image);
+            }
+            yield return interval;
+        }
+        if (starCount > 0)
+        {
+            // the last star's colour follows its effect
+            yield return new WaitForSeconds(StarColorDelay);
+        }
+    }
+
+    private void SpawnStarEffect(Image image)
+    {
+        if (starPrefab is null)
+        {
+            return;
+        }
+        GameObject effect = ObjectPool.Spawn(starPrefab, image.Transform);
+        effect.Transform.LocalScale = System.Numerics.Vector3.One;
+    }
+
+    private void ResetStars()
+    {
+        foreach (Image image in images)
+        {
+            Tweening.Kill(image);
+            image.Color = starOffColor.WithAlpha(0f);
+        }
+    }
+
+    private void SetCharacterIcon(Image image)
+    {
+        if (songData is not null)
+        {
+            ResultsServices.Art?.ResourcesSongItemAtlas(songData.roles, image);
+        }
+    }
+
+    private void ShowFigures()
+    {
+        LanguageManager texts = LanguageManager.Instance;
+        Set(titleTxt, texts.Get("ui_results"));
+        Set(suggestionsTxt, texts.Get("ui_recommended"));
+        Set(modelName, songData?.name ?? "");
+        Set(scoreTxt, texts.Get("score") + " " + Int(GameOverData.Score));
+        Set(accTxt, texts.Get("acc") + " " + GameOverData.Acc.ToString("0.0000", CultureInfo.InvariantCulture) + "%");
+        Set(SickPTxt, texts.Get("sick_plus") + " " + Int(GameOverData.SickPCount));
+        Set(SickTxt, texts.Get("sick") + " " + Int(GameOverData.SickCount));
+        Set(BadTxt, texts.Get("bad") + " " + Int(GameOverData.BadCount));
+        Set(coinTxt, "+0");
+        SetLabel(btnReplay, texts.Get("ui_replay"));
+        SetLabel(btnHome, texts.Get("ui_home"));
+        SetLabel(btnNext, texts.Get("ui_next"));
+        SetLabel(btnAdsNext, texts.Get("ui_next"));
+        if (background is not null && songData is not null && ResultsServices.Art?.BGAtlas?.GetSprite(songData.bg) is { } bg)
+        {
+            background.Sprite = bg;
+            background.Color = Color.White;
+        }
+    }
+
+    private void PayGold()
+    {
+        PaidGold = (int)MathF.Ceiling(GameOverData.getGold);
+        if (PaidGold > 0)
+        {
+            PlayerData.GetReward(new RewardData(RewardData.GoldItemID, PaidGold, ItemType.coin, nameof(ModelType.songEnd)));
+        }
+    }
+
+    private void CountCoins()
+    {
+        if (PaidGold <= 0 || coinTxt is null)
+        {
+            return;
+        }
+        AudioManager.instance?.LoadEffectSource(AudioEffectName.GoldUp);
+        Text text = coinTxt;
+        Tweening.To(static () => 0, v => text.Value = "+" + Int(v), PaidGold, 0.6f).SetTarget(text);
+    }
+
+    private void LoadCharacter()
+    {
+        if (skeletonGraphic is null || songData is null)
+        {
+            return;
+        }
+        skeletonGraphic.SkeletonData = null;
+        ResultsServices.Art?.ResourcesSkeletonDataAsset(songData.roles, skeletonGraphic);
+        if (skeletonGraphic.SkeletonData is null)
+        {
+            Log.Error("未加载到" + songData.roles + "对应的模型");
+            return;
+        }
+        if (skeletonGraphic.SkeletonData.FindAnimation(ModelAniState.Idle) is not null)
+        {
+            skeletonGraphic.AnimationState.SetAnimation(0, ModelAniState.Idle, true);
+        }
+    }
+
+    private void OnClickReplay()
+    {
+        ReportFirstAction();
+        ResultsServices.Report("Click_overpage_replay", SongId());
+        Enter(songData);
+    }
+
+    private void OnClickHome()
+    {
+        ReportFirstAction();
+        if (isClickHome)
+        {
+            return;
+        }
+        isClickHome = true;
+        ResultsServices.Report("Click_overpage_return", SongId());
+        AudioManager.instance?.LoadEffectSource(AudioEffectName.Ordinary);
+        SetButtonsInteractable(false);
+        GameManager.instance?.StartRoutine(Home());
+    }
+
+    private void OnClickAdsNext()
+    {
+        ReportFirstAction();
+        if (nextSongData is null)
+        {
+            return;
+        }
+        ResultsServices.Report("Click_overpage_next", SongId(), "Ads");
+        UnlockByAdAndEnter(nextSongData);
+    }
+
+    private void OnClickNext()
+    {
+        ReportFirstAction();
+        if (nextSongData is null)
+        {
+            return;
+        }
+        ResultsServices.Report("Click_overpage_next", SongId(), "Free");
+        Enter(nextSongData);
+    }
+
+    private void UnlockByAdAndEnter(SongData song)
+    {
+        ResultsServices.ShowRewardedAd(NextAdPlacement, completed =>
+        {
+            if (!completed)
+            {
+                PopupManager.instance?.ShowPopup(LanguageManager.Instance.Get("no_net"), 2f);
+                return;
+            }
+            song.IsUnLock = true;
+            infiniteScroll?.Refresh(song);
+            Enter(song);
+        });
+    }
+
+    private void ReportFirstAction()
+    {
+        if (PlayerData.nu_firstoverpage == 0)
+        {
+            PlayerData.nu_firstoverpage = 1;
+            ResultsServices.Report("Nu_firstoverpage", SongId());
         }
     }
 
@@ -100,33 +339,31 @@ public sealed class GameOver : UIBase
         SetButtonsInteractable(false);
         UIManager.Instance.Show<EnterGameLoading>()?.Init(song, ok =>
         {
-            if (!ok)
+            if (!ok && !IsDestroyed)
             {
                 SetButtonsInteractable(true);
             }
         });
     }
 
-    private void GoHome()
-    {
-        SetButtonsInteractable(false);
-        GameManager.instance?.StartRoutine(Home());
-    }
-
+    // the results scene goes away with the change, so the change runs on the root; the panel goes behind the closed curtain
     private static IEnumerator Home()
     {
         GameManager manager = GameManager.instance!;
         GameInTransition? curtain = GameInTransition.ShowCurtain();
         curtain?.PlayGameOutTransition();
         yield return new WaitForSecondsRealtime(GameInTransition.CloseSeconds);
-        UIManager.Instance.Hide<GameOver>();
+        if (UIManager.Instance.IsOnDisplay<GameOver>())
+        {
+            UIManager.Instance.Hide<GameOver>();
+        }
         yield return manager.FadeAndLoadScene(GameScenes.Menu);
         curtain?.PlayGameInTransition();
     }
 
     private void SetButtonsInteractable(bool on)
     {
-        foreach (ButtonEx? button in new[] { ReplayBtn, NextBtn, HomeBtn })
+        foreach (ButtonEx? button in (ReadOnlySpan<ButtonEx?>)[btnReplay, btnHome, btnAdsNext, btnNext])
         {
             if (button is not null)
             {
@@ -134,4 +371,20 @@ public sealed class GameOver : UIBase
             }
         }
     }
+
+    private string SongId() => Int(songData?.songid ?? 0);
+
+    private static string Int(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Float(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static void Set(Text? text, string value)
+    {
+        if (text is not null)
+        {
+            text.Value = value;
+        }
+    }
+
+    private static void SetLabel(ButtonEx? button, string value) => Set(button?.GetComponentInChildren<Text>(true), value);
 }

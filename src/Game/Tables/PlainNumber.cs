@@ -51,6 +51,9 @@ internal static class PlainNumber
         return true;
     }
 
+    /// <summary>10^<paramref name="exponent"/> for the scales <see cref="TryDecimal"/> gives (0 to 19).</summary>
+    public static ulong Pow10(int exponent) => Powers[exponent];
+
     private static bool HasSign(ReadOnlySpan<char> cell) => cell.Length > 0 && (cell[0] == '-' || cell[0] == '+');
 
     private static bool TryAccumulate(ReadOnlySpan<char> digits, out ulong value)
@@ -69,7 +72,4 @@ internal static class PlainNumber
 
         return true;
     }
-
-    /// <summary>10^<paramref name="exponent"/> for the scales <see cref="TryDecimal"/> gives (0 to 19).</summary>
-    public static ulong Pow10(int exponent) => Powers[exponent];
 }

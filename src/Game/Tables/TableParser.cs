@@ -104,7 +104,7 @@ public static class TableParser
         var row = new T();
         for (var column = 0; reader.NextCell(out var cell); column++)
         {
-            if ((uint)column < (uint)bindings.Length && bindings[column] is { } binding && !cell.IsEmpty && !binding.TrySet(row, cell))
+            if (column < bindings.Length && bindings[column] is { } binding && !cell.IsEmpty && !binding.TrySet(row, cell))
             {
                 throw new TableParseException(string.Format(
                     CultureInfo.InvariantCulture, CellError, lineNumber, column + 1, binding.FieldName, binding.Want, cell.ToString()));

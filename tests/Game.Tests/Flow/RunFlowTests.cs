@@ -1,3 +1,4 @@
+using Beatduel.Chart;
 using Beatduel.Core;
 using Beatduel.Play;
 using Beatduel.Results;
@@ -15,7 +16,10 @@ public sealed class RunFlowTests
         boot.Start();
         boot.RunBoot();
         GameMainManager.instance!.gamePrepare!.PlayClick();
-        boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Results && UIManager.Instance.IsOnDisplay<GameOver>(), Frame, 3000);
+        // a first run played to its end earns its stars: the rating prompt comes before the results
+        boot.Host.RunUntil(static () => UIManager.Instance.IsOnDisplay<GradePanel>(), Frame, 3000);
+        UIManager.Instance.Get<GradePanel>()!.CloseBtn!.OnClick.Invoke();
+        boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Results && UIManager.Instance.Get<GameOver>() is { RevealDone: true }, Frame, 3000);
         return UIManager.Instance.Get<GameOver>()!;
     }
 
@@ -24,10 +28,10 @@ public sealed class RunFlowTests
     {
         using var boot = new GameBoot();
         GameOver results = PlayFirstRunToResults(boot);
-        Assert.Equal("First Steps", results.SongTxt!.Value);
-        Assert.Equal("0.00%", results.AccTxt!.Value);
-        Assert.Equal(10002, results.NextSong?.songid);
-        Assert.True(results.NextBtn!.GameObject.ActiveSelf);
+        Assert.Equal("First Steps", results.modelName!.Value);
+        Assert.EndsWith(" 0.0000%", results.accTxt!.Value);
+        Assert.Equal(10002, results.nextSongData?.songid);
+        Assert.True(results.btnNext!.GameObject.ActiveSelf);
         Assert.Equal(1, PlayerData.isInitLoad);
         Assert.Equal("first_steps", PlayerData.LastSongName);
         Assert.False(boot.Manager.InterfaceState);
@@ -38,8 +42,8 @@ public sealed class RunFlowTests
     {
         using var boot = new GameBoot();
         GameOver results = PlayFirstRunToResults(boot);
-        results.HomeBtn!.OnClick.Invoke();
-        boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Menu && UIManager.Instance.IsOnDisplay<SimpleSongList>(), Frame, 600);
+        results.btnHome!.OnClick.Invoke();
+        boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Menu && UIManager.Instance.IsOnDisplay<SongPanel>(), Frame, 600);
         Assert.False(UIManager.Instance.IsOnDisplay<GameOver>());
         Assert.Null(GameOverData.SongData);
         Assert.True(boot.Manager.InterfaceState);
@@ -50,7 +54,7 @@ public sealed class RunFlowTests
     {
         using var boot = new GameBoot();
         GameOver results = PlayFirstRunToResults(boot);
-        results.NextBtn!.OnClick.Invoke();
+        results.btnNext!.OnClick.Invoke();
         boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Play && !UIManager.Instance.IsOnDisplay<EnterGameLoading>(), Frame, 600);
         Assert.Equal(10002, GameMainManager.instance!.CurSongData?.songid);
         Assert.False(UIManager.Instance.IsOnDisplay<GameOver>());
@@ -63,8 +67,11 @@ public sealed class RunFlowTests
         boot.Fakes.Charts.Remove("neon_chart");
         boot.Start();
         boot.RunBoot();
-        SimpleSongList list = UIManager.Instance.Get<SimpleSongList>()!;
-        (ButtonEx neon, _) = list.rows.Single(static r => r.Song.songid == 10002);
+        ScrollListTool list = UIManager.Instance.Get<SongPanel>()!.infiniteScroll!;
+        list.itemPool.Select(static r => r.GetComponent<SongItem>()!).Single(static r => r.songData?.songid == 10002).FreeBtn!.OnClick.Invoke();
+        ItemList levels = UIManager.Instance.Get<HalfScreen>()!.itemList!;
+        boot.Host.RunUntil(() => levels.GetItemListCount() == 2, Frame, 600);
+        ButtonEx neon = levels.GetAllItems()[0].GetComponent<SongItem>()!.FreeBtn!;
         neon.OnClick.Invoke();
         Assert.False(neon.Interactable);
         boot.Host.RunUntil(() => UIManager.Instance.GetTipsCanvas().GetComponentsInChildren<PopupBase>()
@@ -72,5 +79,23 @@ public sealed class RunFlowTests
         boot.Host.RunUntil(() => !UIManager.Instance.IsOnDisplay<EnterGameLoading>(), Frame, 600);
         Assert.Equal(GameScenes.Menu, boot.ActiveScene);
         Assert.True(neon.Interactable);
+    }
+
+    [Theory]
+    [InlineData(true, 3, 4)]
+    [InlineData(false, 5, 8)]
+    public void The_test_window_health_and_drop_speed_reach_the_run_only_in_developer_mode(bool developer, int health, int dropSpeed)
+    {
+        using var boot = new GameBoot(returning: true);
+        boot.Fakes.Settings = new GameSettings(new Dictionary<string, string> { [GameSettings.DeveloperModeKey] = developer ? "true" : "false" });
+        boot.Start();
+        boot.RunBoot();
+        boot.Manager.SetHpState(3, true);
+        boot.Manager.SetMusicSpeedState(4, true);
+        UIManager.Instance.Show<EnterGameLoading>()!.Init(PlayerData.songDatas.Single(static s => s.songid == 10002), null);
+        boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Play && !UIManager.Instance.IsOnDisplay<EnterGameLoading>(), Frame, 600);
+        Assert.Equal(health, GameMainManager.instance!.gameData.GameHP);
+        GameResourceLoader loader = GameResourceLoader.Instance!;
+        Assert.Equal(loader.SpeedTemp * dropSpeed, loader.moveSpeed);
     }
 }
