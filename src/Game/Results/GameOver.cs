@@ -182,6 +182,7 @@ public sealed class GameOver : UIBase
         }
         GameObject effect = ObjectPool.Spawn(starPrefab, image.Transform);
         effect.Transform.LocalScale = System.Numerics.Vector3.One;
+        effect.SetActive(true);
     }
 
     private void ResetStars()
@@ -310,6 +311,8 @@ public sealed class GameOver : UIBase
     {
         ResultsServices.ShowRewardedAd(NextAdPlacement, completed =>
         {
+            // the page's tweens run on scaled time, which a full-screen ad stopped
+            Engine.Timing.Time.TimeScale = 1f;
             if (!completed)
             {
                 PopupManager.instance?.ShowPopup(LanguageManager.Instance.Get("no_net"), 2f);
