@@ -100,7 +100,6 @@ public static class Program
         Ads = new DesktopAds(),
         Social = new DesktopSocial(),
         Systems = new PendingGameSystems(),
-        Texts = new TableTexts(),
     };
 
     // the asset loader lives across scenes and advances the resource manager every frame

@@ -32,7 +32,6 @@ public sealed class EnterGameLoading : UIBase
     private IEnumerator InitData(SongData song)
     {
         GameManager manager = GameManager.instance!;
-        IGameTexts texts = manager.services.Texts;
         bool loadSuccess = true;
         SetFill(0f);
         yield return LoadingProgress.PlayWait(barIcon, waitTime).WaitForCompletion();
@@ -42,7 +41,7 @@ public sealed class EnterGameLoading : UIBase
         {
             if (holder.result != GameResourceLoadResult.Success)
             {
-                PopupManager.instance?.ShowPopup(texts.Get("no_net"), 2f);
+                PopupManager.instance?.ShowPopup(LanguageManager.Instance.Get("no_net"), 2f);
                 loadSuccess = false;
                 return;
             }
@@ -53,7 +52,7 @@ public sealed class EnterGameLoading : UIBase
         {
             if (holder.result != GameResourceLoadResult.Success)
             {
-                PopupManager.instance?.ShowPopup(texts.Get("no_net"), 2f);
+                PopupManager.instance?.ShowPopup(LanguageManager.Instance.Get("no_net"), 2f);
                 loadSuccess = false;
                 return;
             }

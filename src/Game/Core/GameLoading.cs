@@ -49,11 +49,7 @@ public sealed class GameLoading : UIBase
         LoadingProgress.SetBGIconSize(BGIcon);
         yield return LoadingProgress.PlayWait(barIcon, waitTime).WaitForCompletion();
 
-        if (PlayerData.UserLanguage.Length == 0)
-        {
-            PlayerData.UserLanguage = services.Texts.MachineLanguage().ToString();
-        }
-        services.Texts.LoadLanguage(Enum.Parse<LanguageType>(PlayerData.UserLanguage));
+        LanguageManager.Instance.LoadUserLanguage();
         yield return null;
 
         SetFill(0.55f);
@@ -117,7 +113,7 @@ public sealed class GameLoading : UIBase
         if (chart != GameResourceLoadResult.Success || notes is null || music?.audioClip is null)
         {
             Log.Error($"first run not entered: chart {chart}, music {music?.result} ({song.songid})");
-            PopupManager.instance?.ShowPopup(manager.services.Texts.Get("no_net"), 2f);
+            PopupManager.instance?.ShowPopup(LanguageManager.Instance.Get("no_net"), 2f);
             yield return manager.FadeAndLoadScene(GameScenes.Menu);
             yield break;
         }

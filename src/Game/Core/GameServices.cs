@@ -15,6 +15,4 @@ public sealed class GameServices
     public required ISocialSdk Social { get; init; }
 
     public required IGameSystemsBoot Systems { get; init; }
-
-    public required IGameTexts Texts { get; init; }
 }

@@ -3,6 +3,7 @@ using Beatduel.Engine.Layout;
 using Beatduel.Engine.Rendering;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
+using Beatduel.UI;
 
 namespace Beatduel.Templates;
 
@@ -49,6 +50,16 @@ public static class TemplateParts
         text.Alignment = alignment;
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
         text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A text kept in the current language by its key.</summary>
+    public static Text AddLocalizedText(RectTransform rect, string key, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var text = AddText(rect, "", size, color, alignment);
+        var localized = rect.GameObject.AddComponent<LocalizedText>();
+        localized.uiText = text;
+        localized.key = key;
         return text;
     }
 }

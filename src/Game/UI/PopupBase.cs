@@ -20,6 +20,7 @@ public class PopupBase : UIBase
         if (textComponent is not null)
         {
             textComponent.Value = message;
+            textComponent.RightToLeft = LanguageManager.Instance.IsRightToLeft;
         }
         StopAllRoutines();
         StartRoutine(AutoHide(duration));

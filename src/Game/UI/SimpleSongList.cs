@@ -29,17 +29,9 @@ public sealed class SimpleSongList : UIBase
     /// <summary>The row buttons in list order, with their songs.</summary>
     public readonly List<(ButtonEx Button, SongData Song)> rows = [];
 
-    public override void Show()
-    {
-        IGameTexts? texts = GameManager.instance?.services.Texts;
-        if (title is not null)
-        {
-            title.Value = texts?.Get("ui_songs") ?? "Songs";
-        }
-        BuildRows(texts);
-    }
+    public override void Show() => BuildRows();
 
-    private void BuildRows(IGameTexts? texts)
+    private void BuildRows()
     {
         foreach ((ButtonEx button, _) in rows)
         {
@@ -49,12 +41,12 @@ public sealed class SimpleSongList : UIBase
         for (int i = 0; i < PlayerData.songDatas.Count; i++)
         {
             SongData song = PlayerData.songDatas[i];
-            ButtonEx button = BuildRow(song, ListTop + i * (RowHeight + RowSpacing), texts);
+            ButtonEx button = BuildRow(song, ListTop + i * (RowHeight + RowSpacing));
             rows.Add((button, song));
         }
     }
 
-    private ButtonEx BuildRow(SongData song, float top, IGameTexts? texts)
+    private ButtonEx BuildRow(SongData song, float top)
     {
         bool open = song.IsUnLock;
         RectTransform row = Rect("Song" + song.songid, content!, new Vector2(0.5f, 1f), new Vector2(0f, -top), new Vector2(960f, RowHeight), new Vector2(0.5f, 1f));
@@ -63,11 +55,10 @@ public sealed class SimpleSongList : UIBase
         Color ink = open ? Color.White : Palette.Muted;
         AddText(Rect("Name", row, new Vector2(0f, 1f), new Vector2(40f, -20f), new Vector2(560f, 64f), new Vector2(0f, 1f)), song.name, 52, ink, TextAnchor.MiddleLeft);
         AddText(Rect("Artist", row, new Vector2(0f, 0f), new Vector2(40f, 20f), new Vector2(560f, 50f), Vector2.Zero), song.artist, 34, Palette.Muted, TextAnchor.MiddleLeft);
-        string difficulty = texts?.Get(DifficultyKeys[Math.Clamp(song.difficult, 0, DifficultyKeys.Length - 1)]) ?? "";
-        AddText(Rect("Difficulty", row, new Vector2(1f, 1f), new Vector2(-40f, -20f), new Vector2(300f, 56f), new Vector2(1f, 1f)), difficulty, 36, Palette.Muted, TextAnchor.MiddleRight);
+        string difficulty = DifficultyKeys[Math.Clamp(song.difficult, 0, DifficultyKeys.Length - 1)];
+        AddLocalizedText(Rect("Difficulty", row, new Vector2(1f, 1f), new Vector2(-40f, -20f), new Vector2(300f, 56f), new Vector2(1f, 1f)), difficulty, 36, Palette.Muted, TextAnchor.MiddleRight);
         AddText(Rect("Stars", row, new Vector2(1f, 0f), new Vector2(-40f, 20f), new Vector2(300f, 56f), new Vector2(1f, 0f)), Stars(song.starNum), 44, Palette.Gold, TextAnchor.MiddleRight);
-        string state = open ? texts?.Get("ui_play") ?? "" : texts?.Get("ui_locked") ?? "";
-        AddText(Rect("State", row, new Vector2(1f, 0.5f), new Vector2(-360f, 0f), new Vector2(200f, 60f), new Vector2(1f, 0.5f)), state, 36, open ? Palette.Accent : Palette.Locked, TextAnchor.MiddleRight);
+        AddLocalizedText(Rect("State", row, new Vector2(1f, 0.5f), new Vector2(-360f, 0f), new Vector2(200f, 60f), new Vector2(1f, 0.5f)), open ? "ui_play" : "ui_locked", 36, open ? Palette.Accent : Palette.Locked, TextAnchor.MiddleRight);
         var button = row.GameObject.AddComponent<ButtonEx>();
         button.Interactable = open;
         button.clickAudioType = ClickAudioType.play;

@@ -71,12 +71,13 @@ public sealed class BootTests
     public void A_new_player_boots_in_order_straight_into_the_first_song()
     {
         using var boot = new GameBoot();
+        Application.SystemLanguage = SystemLanguage.French;
         boot.Start();
         boot.RunBoot();
         Assert.Equal(
         [
             "InitAnalyticsSdk", "Ads.Init", "CreativeDebugger False", "Social.Init", "ActivateApp", "BeginInit", "LoadAllConfig",
-            "LoadLanguage French", "InitSkinData", "InitRedPointTree", "InitTasks", "EnterNu_enter_ingame_1 10001",
+            "InitSkinData", "InitRedPointTree", "InitTasks", "EnterNu_enter_ingame_1 10001",
             "SetInstallOnceProfile", "ChangeAllStars",
         ], boot.Fakes.Calls);
         Assert.Equal("GameMain", boot.ActiveScene);
@@ -84,6 +85,8 @@ public sealed class BootTests
         Assert.Equal(2, GameMainManager.instance.gameData.noteDatas.Count);
         Assert.NotNull(GameMainManager.instance.musicSource!.Clip);
         Assert.Equal("French", PlayerData.UserLanguage);
+        Assert.Equal(LanguageType.French, LanguageManager.Instance.CurrentLanguage);
+        Assert.Equal("Chargement…", LanguageManager.Instance.Get("ui_loading"));
         Assert.Equal(2, PlayerData.songDatas.Count);
         Assert.False(UIManager.Instance.IsOnDisplay<SimpleSongList>());
     }

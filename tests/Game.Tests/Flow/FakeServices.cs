@@ -13,7 +13,7 @@ namespace Beatduel.Game.Tests.Flow;
 /// Every service of the boot, scripted: tables, charts and music from memory; ads that become ready only when told;
 /// each call written to <see cref="Calls"/> in order.
 /// </summary>
-internal sealed class FakeServices : IAssetLoader, IBootAnalytics, IAdsService, ISocialSdk, IGameSystemsBoot, IGameTexts
+internal sealed class FakeServices : IAssetLoader, IBootAnalytics, IAdsService, ISocialSdk, IGameSystemsBoot
 {
     public const string SongTable = "t\nsongid\tname\tsong\tnote\tdifficult\tdropspeed\thealth\tunlocktype\tparent\tsort\trewardcoin\n"
         + "10001\tFirst Steps\tfirst_steps\tfirst_chart\t0\t8\t5\tFree\t10001\t0\t20\n"
@@ -23,7 +23,16 @@ internal sealed class FakeServices : IAssetLoader, IBootAnalytics, IAdsService, 
     private const string Chart = "[TimingPoints]\n0,500,4,2,0,60,1,0\n[HitObjects]\n342,192,2000,1,0,0:0:0:0:\n385,192,2500,1,0,0:0:0:0:\n";
 
     public readonly List<string> Calls = [];
-    public readonly Dictionary<string, string> Tables = new() { ["songDataA_en"] = SongTable, ["songDataB_en"] = SongTable };
+    public const string TextTable = "ids\tkeys\tnotes\ttexts\ttexts\n"
+        + "TextID\tkey\tDescriptions\tEnglish\tFrench\n"
+        + "1\tui_loading\tcaption\tLoading…\tChargement…\n";
+
+    public readonly Dictionary<string, string> Tables = new()
+    {
+        ["songDataA_en"] = SongTable,
+        ["songDataB_en"] = SongTable,
+        [LanguageManager.GetTableName()] = TextTable,
+    };
     public readonly Dictionary<string, byte[]> Charts = new() { ["first_chart"] = Encoding.UTF8.GetBytes(Chart), ["neon_chart"] = Encoding.UTF8.GetBytes(Chart) };
     public readonly HashSet<string> Music = ["first_steps", "neon_alley"];
 
@@ -31,7 +40,7 @@ internal sealed class FakeServices : IAssetLoader, IBootAnalytics, IAdsService, 
 
     public bool IsInitialized { get; private set; }
 
-    public GameServices Services => new() { Assets = this, Analytics = this, Ads = this, Social = this, Systems = this, Texts = this };
+    public GameServices Services => new() { Assets = this, Analytics = this, Ads = this, Social = this, Systems = this };
 
     public void BeginInit(Action finish)
     {
@@ -88,10 +97,4 @@ internal sealed class FakeServices : IAssetLoader, IBootAnalytics, IAdsService, 
         Calls.Add("InitTasks");
         yield return null;
     }
-
-    public LanguageType MachineLanguage() => LanguageType.French;
-
-    public void LoadLanguage(LanguageType language) => Calls.Add("LoadLanguage " + language);
-
-    public string Get(string key) => "[" + key + "]";
 }

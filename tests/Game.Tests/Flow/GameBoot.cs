@@ -23,6 +23,7 @@ internal sealed class GameBoot : IDisposable
             Beatduel.Storage.PlayerData.isInitLoad = 1;
         }
         SongDataManager.Release();
+        LanguageManager.Release();
     }
 
     public GameManager Manager => GameManager.instance!;
@@ -45,6 +46,7 @@ internal sealed class GameBoot : IDisposable
         Host.Dispose();
         TableParser.TextSource = null;
         SongDataManager.Release();
+        LanguageManager.Release();
         ButtonExGlobalLock.Unlock();
     }
 }

@@ -10,7 +10,7 @@ public static class EnterGameLoading
     {
         var root = Stretch("EnterGameLoading", parent);
         root.GameObject.SetActive(false);
-        (var background, var bar) = LoadingBar.Build(root, "Get ready…");
+        (var background, var bar) = LoadingBar.Build(root, "ui_loading");
         var panel = root.GameObject.AddComponent<Core.EnterGameLoading>();
         panel.BGIcon = background;
         panel.barIcon = bar;

@@ -11,7 +11,7 @@ public static class GameLoading
     {
         var root = Stretch("GameLoading", parent);
         root.GameObject.SetActive(false);
-        (var background, var bar) = LoadingBar.Build(root, "Loading…");
+        (var background, var bar) = LoadingBar.Build(root, "ui_loading");
         var panel = root.GameObject.AddComponent<Core.GameLoading>();
         panel.BGIcon = background;
         panel.barIcon = bar;

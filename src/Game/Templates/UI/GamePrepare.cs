@@ -9,8 +9,6 @@ namespace Beatduel.Templates.UI;
 /// <summary>The pre-play panel: a dimmed screen and its play button.</summary>
 public static class GamePrepare
 {
-    public const string PlayLabel = "PLAY";
-
     public static Play.GamePrepare Build(Transform canvas, Play.GameMain hud)
     {
         RectTransform root = Stretch("GamePrepare", canvas);
@@ -19,7 +17,7 @@ public static class GamePrepare
         var middle = new Vector2(0.5f, 0.5f);
         RectTransform button = Rect("PlayBtn", root, middle, new Vector2(0f, -200f), new Vector2(520f, 160f));
         AddImage(button, Color.FromHex("#FF3B7A")).RaycastTarget = true;
-        AddText(Stretch("Label", button), PlayLabel, 80, Color.White);
+        AddLocalizedText(Stretch("Label", button), "ui_play", 80, Color.White);
         var prepare = root.GameObject.AddComponent<Play.GamePrepare>();
         prepare.gameMain = hud;
         prepare.playButton = button;

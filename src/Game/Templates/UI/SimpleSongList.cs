@@ -12,7 +12,7 @@ public static class SimpleSongList
         var root = Stretch("SimpleSongList", parent);
         root.GameObject.SetActive(false);
         AddImage(root, Palette.Background).RaycastTarget = true;
-        var title = AddText(Rect("Title", root, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(1000f, 130f), new Vector2(0.5f, 1f)), "", 96, Palette.Accent);
+        var title = AddLocalizedText(Rect("Title", root, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(1000f, 130f), new Vector2(0.5f, 1f)), "ui_songs", 96, Palette.Accent);
         var list = root.GameObject.AddComponent<Beatduel.UI.SimpleSongList>();
         list.title = title;
         list.content = Stretch("Content", root);
