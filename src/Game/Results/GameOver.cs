@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Beatduel.Core;
 using Beatduel.Economy;
+using Beatduel.Engine.Input;
 using Beatduel.Engine.Animation;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Pooling;
@@ -112,6 +113,15 @@ public sealed class GameOver : UIBase
     {
         isQuitting = true;
         PlayerData.nu_firstoverpage = 1;
+    }
+
+    // Escape is the home button, while the buttons take clicks (not once a song is being entered)
+    protected override void Update()
+    {
+        if (btnHome is { Interactable: true } && Engine.Input.Input.GetKeyDown(KeyCode.Escape))
+        {
+            OnClickHome();
+        }
     }
 
     private IEnumerator Step()
