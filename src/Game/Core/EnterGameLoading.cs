@@ -74,7 +74,8 @@ public sealed class EnterGameLoading : UIBase
         GameMusicLoader.SetGameAudioClip(clip);
         GameMainManager.instance!.Init(song, notes!);
         yield return null;
-        HideIfShown<SimpleSongList>();
+        HideIfShown<SongPanel>();
+        HideIfShown<HalfScreen>();
         HideIfShown<GameOver>();
         UIManager.Instance.Hide<EnterGameLoading>();
     }

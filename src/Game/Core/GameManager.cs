@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Beatduel.Chart;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Timing;
@@ -213,8 +214,8 @@ public sealed class GameManager : Behaviour
 
     public void IgnoreNextResume() => ignoreNextResume = true;
 
-    /// <summary>True while the menu's song list is on display (the stand-in for the main menu panel).</summary>
-    public bool IsInMainScene() => UIManager.Instance.IsOnDisplay<SimpleSongList>();
+    /// <summary>True while the menu's song page is on display.</summary>
+    public bool IsInMainScene() => UIManager.Instance.IsOnDisplay<SongPanel>();
 
     public void ChangeInterfaceState(bool state) => InterfaceState = state;
 
@@ -226,7 +227,17 @@ public sealed class GameManager : Behaviour
     {
         musicSpeed = speed;
         musicSpeedState = on;
+        if (GameResourceLoader.Instance is { } loader)
+        {
+            loader.speedOverride = TestDropSpeed;
+        }
     }
+
+    /// <summary>The test window's drop speed while its override is on in developer mode; otherwise none.</summary>
+    public int? TestDropSpeed => services.Settings.DeveloperMode && musicSpeedState ? musicSpeed : null;
+
+    /// <summary>The test window's health while its override is on in developer mode; otherwise none.</summary>
+    public int? TestHealth => services.Settings.DeveloperMode && hpState ? hp : null;
 
     public void SetHpState(int health, bool on)
     {

@@ -9,6 +9,6 @@ public sealed class GameScene : Behaviour
     protected override void Awake()
     {
         GameManager.instance?.ChangeInterfaceState(true);
-        UIManager.Instance.Show<SimpleSongList>();
+        UIManager.Instance.Show<SongPanel>();
     }
 }

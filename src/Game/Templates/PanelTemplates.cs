@@ -9,7 +9,8 @@ public static class PanelTemplates
         UI.EnterGameLoading.Register();
         UI.GameInTransition.Register();
         UI.PopupBase.Register();
-        UI.SimpleSongList.Register();
+        UI.SongPanel.Register();
+        UI.HalfScreen.Register();
         UI.GameOver.Register();
         UI.GameResurrection.Register();
         UI.GradePanel.Register();

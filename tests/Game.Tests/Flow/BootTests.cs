@@ -88,7 +88,7 @@ public sealed class BootTests
         Assert.Equal(LanguageType.French, LanguageManager.Instance.CurrentLanguage);
         Assert.Equal("Chargement…", LanguageManager.Instance.Get("ui_loading"));
         Assert.Equal(2, PlayerData.songDatas.Count);
-        Assert.False(UIManager.Instance.IsOnDisplay<SimpleSongList>());
+        Assert.False(UIManager.Instance.IsOnDisplay<SongPanel>());
     }
 
     [Fact]
@@ -98,8 +98,8 @@ public sealed class BootTests
         boot.Start();
         boot.RunBoot();
         Assert.Equal("GameScene", boot.ActiveScene);
-        SimpleSongList list = UIManager.Instance.Get<SimpleSongList>()!;
-        Assert.Equal([10001, 10002], list.rows.Select(static r => r.Song.songid));
+        ScrollListTool list = UIManager.Instance.Get<SongPanel>()!.infiniteScroll!;
+        Assert.Equal([10001, 10002], list.dataList.Select(static s => s.songid));
         Assert.DoesNotContain("EnterNu_enter_ingame_1 10001", boot.Fakes.Calls);
     }
 

@@ -1,3 +1,4 @@
+using Beatduel.Chart;
 using Beatduel.Core;
 using Beatduel.Play;
 using Beatduel.Results;
@@ -42,7 +43,7 @@ public sealed class RunFlowTests
         using var boot = new GameBoot();
         GameOver results = PlayFirstRunToResults(boot);
         results.btnHome!.OnClick.Invoke();
-        boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Menu && UIManager.Instance.IsOnDisplay<SimpleSongList>(), Frame, 600);
+        boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Menu && UIManager.Instance.IsOnDisplay<SongPanel>(), Frame, 600);
         Assert.False(UIManager.Instance.IsOnDisplay<GameOver>());
         Assert.Null(GameOverData.SongData);
         Assert.True(boot.Manager.InterfaceState);
@@ -66,8 +67,11 @@ public sealed class RunFlowTests
         boot.Fakes.Charts.Remove("neon_chart");
         boot.Start();
         boot.RunBoot();
-        SimpleSongList list = UIManager.Instance.Get<SimpleSongList>()!;
-        (ButtonEx neon, _) = list.rows.Single(static r => r.Song.songid == 10002);
+        ScrollListTool list = UIManager.Instance.Get<SongPanel>()!.infiniteScroll!;
+        list.itemPool.Select(static r => r.GetComponent<SongItem>()!).Single(static r => r.songData?.songid == 10002).FreeBtn!.OnClick.Invoke();
+        ItemList levels = UIManager.Instance.Get<HalfScreen>()!.itemList!;
+        boot.Host.RunUntil(() => levels.GetItemListCount() == 2, Frame, 600);
+        ButtonEx neon = levels.GetAllItems()[0].GetComponent<SongItem>()!.FreeBtn!;
         neon.OnClick.Invoke();
         Assert.False(neon.Interactable);
         boot.Host.RunUntil(() => UIManager.Instance.GetTipsCanvas().GetComponentsInChildren<PopupBase>()
@@ -75,5 +79,23 @@ public sealed class RunFlowTests
         boot.Host.RunUntil(() => !UIManager.Instance.IsOnDisplay<EnterGameLoading>(), Frame, 600);
         Assert.Equal(GameScenes.Menu, boot.ActiveScene);
         Assert.True(neon.Interactable);
+    }
+
+    [Theory]
+    [InlineData(true, 3, 4)]
+    [InlineData(false, 5, 8)]
+    public void The_test_window_health_and_drop_speed_reach_the_run_only_in_developer_mode(bool developer, int health, int dropSpeed)
+    {
+        using var boot = new GameBoot(returning: true);
+        boot.Fakes.Settings = new GameSettings(new Dictionary<string, string> { [GameSettings.DeveloperModeKey] = developer ? "true" : "false" });
+        boot.Start();
+        boot.RunBoot();
+        boot.Manager.SetHpState(3, true);
+        boot.Manager.SetMusicSpeedState(4, true);
+        UIManager.Instance.Show<EnterGameLoading>()!.Init(PlayerData.songDatas.Single(static s => s.songid == 10002), null);
+        boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Play && !UIManager.Instance.IsOnDisplay<EnterGameLoading>(), Frame, 600);
+        Assert.Equal(health, GameMainManager.instance!.gameData.GameHP);
+        GameResourceLoader loader = GameResourceLoader.Instance!;
+        Assert.Equal(loader.SpeedTemp * dropSpeed, loader.moveSpeed);
     }
 }

@@ -1,0 +1,81 @@
+using Beatduel.Economy;
+using Beatduel.Services;
+using Beatduel.Storage;
+using Beatduel.Tables;
+using Beatduel.Tasks;
+
+namespace Beatduel.UI;
+
+/// <summary>
+/// Unlocking a locked song from a song row: a watched rewarded ad for <see cref="Unlocktype.Ads"/> songs, the coin
+/// check for <see cref="Unlocktype.Gold"/> songs (price <see cref="SongData.unlocknum"/>). VIP songs have no path here.
+/// </summary>
+public static class SongUnlocks
+{
+    public const string MenuPlacement = "unlocksong_main";
+    public const string ResultsPlacement = "unlocksongs_settlement";
+
+    /// <summary>Rewarded ads; none: every ad unlock fails (no advertising on this build yet).</summary>
+    public static IAdsManager? Ads { get; set; }
+
+    /// <summary>The coin check; none: the coins are checked and spent here directly.</summary>
+    public static IPurchaseHelper? Purchases { get; set; }
+
+    /// <summary>Shows a rewarded ad at the menu or results placement; <paramref name="done"/> hears whether the song is now unlocked.</summary>
+    public static void UnlockByAd(SongData song, bool menuContext, Action<bool> done)
+    {
+        if (song.IsUnLock)
+        {
+            done(true);
+            return;
+        }
+        if (song.unlocktype != Unlocktype.Ads || Ads is null)
+        {
+            done(false);
+            return;
+        }
+        Ads.ShowRewardedAd(menuContext ? MenuPlacement : ResultsPlacement, watched =>
+        {
+            if (watched)
+            {
+                Unlock(song);
+            }
+            done(watched);
+        });
+    }
+
+    /// <summary>Charges the song's coin price and unlocks it; false (nothing charged) when the coins do not cover it.</summary>
+    public static bool UnlockByGold(SongData song)
+    {
+        if (song.IsUnLock)
+        {
+            return true;
+        }
+        if (song.unlocktype != Unlocktype.Gold || !Pay(song.unlocknum))
+        {
+            return false;
+        }
+        Unlock(song);
+        return true;
+    }
+
+    private static bool Pay(int price)
+    {
+        if (Purchases is { } purchases)
+        {
+            return purchases.CheckAndPromptBuyItem(ModelType.unlockSong, price);
+        }
+        if (price < 0 || PlayerData.gold < price)
+        {
+            return false;
+        }
+        PlayerData.SpendGold(nameof(ModelType.unlockSong), price);
+        return true;
+    }
+
+    private static void Unlock(SongData song)
+    {
+        song.IsUnLock = true;
+        PlayerData.TaskEvents?.SendTaskEvent(Task_Parameters.unlock_num, 1);
+    }
+}
