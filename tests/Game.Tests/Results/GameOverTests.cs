@@ -37,6 +37,8 @@ public sealed class GameOverTests : IDisposable
     {
         boot.Start();
         boot.RunBoot();
+        // the menu's art loader makes itself the table source on first use: the fixture's tables come back
+        TableParser.TextSource = boot.Fakes;
         SongData song = SongDataManager.Instance.GetItem(songId)!;
         GameOverData.GameOverInitData(song, 0, 0, 0, stars, 1234, 2, 0);
         GameOverData.getGold = gold;
