@@ -99,7 +99,7 @@ public static class Program
         Analytics = new DesktopBootAnalytics(),
         Ads = new DesktopAds(),
         Social = new DesktopSocial(),
-        Systems = new PendingGameSystems(),
+        Systems = new GameSystems(),
     };
 
     // the asset loader lives across scenes and advances the resource manager every frame
