@@ -10,8 +10,7 @@ namespace Beatduel.Bench;
 
 /// <summary>
 /// One frame of an auto-played run of a 10,000-note chart in the headless host (notes 25 ms apart over twelve
-/// columns: spawning, scrolling, judging, scoring and the HUD every frame). Goal: no bytes allocated per frame;
-/// the HUD's new score text per judgment is the one allocation left.
+/// columns: spawning, scrolling, judging, scoring and the HUD every frame). Goal: no bytes allocated per frame.
 /// </summary>
 [Config(typeof(FixedFramesConfig))]
 [MemoryDiagnoser]
@@ -21,7 +20,7 @@ public class PlayFrameBenchmark
 
     private HeadlessHost host = null!;
 
-    /// <summary>Without the HUD the frame makes no score text: what is left is the lanes, judgment and scoring.</summary>
+    /// <summary>Without the HUD what is left is the lanes, judgment and scoring.</summary>
     [Params(true, false)]
     public bool Hud { get; set; }
     private GameMainManager manager = null!;

@@ -5,6 +5,7 @@ using Beatduel.Chart;
 using Beatduel.Engine.Assets;
 using Beatduel.Engine.Audio;
 using Beatduel.Engine.Hosting;
+using Beatduel.Engine.Storage;
 using Beatduel.Play;
 using Beatduel.Tables;
 
@@ -31,6 +32,7 @@ public class StageFrameBenchmark
     {
         Log.WriteToConsole = false;
         host = new HeadlessHost();
+        StoredSettings.Store = SettingsStore.InMemory();
         Resources.Reset();
         Resources.Mount(new PackageSource(AssetPackage.FromBytes("stage", AssetPackage.Build(
             [.. new[] { "girl_01", "boy_01", "opp_dj" }.Select(static n => KeyValuePair.Create("SkeletonDataAsset/" + n + ".json", Skeleton(n)))]))));
@@ -58,6 +60,7 @@ public class StageFrameBenchmark
         Console.WriteLine($"// after the run: music {manager.AudioTime:F1} s, events left {stage.passiveEventQueue.Count}, characters {stage.modelAniStates.Count}, colour {stage.colorState}");
         host.Loop.Shutdown();
         host.Dispose();
+        StoredSettings.Close();
         Resources.Reset();
     }
 

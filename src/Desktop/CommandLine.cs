@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Beatduel.Core;
 
 namespace Beatduel.Desktop;
 
@@ -23,8 +24,8 @@ public static class CommandLine
             static (o, _) => o.Headless = true),
         new("--step-ms", "MS", "the frame time of a headless run (default 1)", static (o, v) => o.StepMs = Milliseconds(v)),
         new("--content-server", "URL", "the content server's address with {0} for the file path (https, or http on"
-            + " 127.0.0.1; default none: everything from the package)", static (o, v) => o.ContentServer = v),
-        new("--dev", null, "developer mode (the test window and its settings)", static (o, _) => o.Dev = true),
+            + " 127.0.0.1; default none: everything from the package)", static (o, v) => o.Settings[GameSettings.ContentServerUrlKey] = v),
+        new("--dev", null, "developer mode (the test window and its settings)", static (o, _) => o.Settings[GameSettings.DeveloperModeKey] = "true"),
         new("--play", "CHART.osu", "play that chart directly (needs --music)", static (o, v) => o.PlayChart = v),
         new("--music", "MUSIC.mp3", "the music of --play", static (o, v) => o.PlayMusic = v),
         new("--autoplay", null, "with --play: press play and play every note", static (o, _) => o.AutoPlay = true),
@@ -34,6 +35,8 @@ public static class CommandLine
         new("--health", "N", "with --play: the song's health (default 10)", static (o, v) => o.Health = Whole(v)),
         new("--stage", "NAME", "with --play: the stage background (default bg_street)", static (o, v) => o.Stage = v),
         new("--opponent", "NAME", "with --play: the opponent's skeleton (default opp_dj)", static (o, v) => o.Opponent = v),
+        new("--set", "KEY=VALUE", "override a setting of package/settings.json (ad units, analytics id and receiver)",
+            static (o, v) => Setting(o, v)),
         new("--help", null, "show this help", static (o, _) => o.Help = true),
     ];
 
@@ -89,6 +92,13 @@ public static class CommandLine
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number)
             ? number
             : throw new FormatException($"not a whole number: {value}");
+
+    private static void Setting(GameOptions options, string value)
+    {
+        var split = value.IndexOf('=', StringComparison.Ordinal);
+        if (split <= 0) throw new FormatException("--set needs KEY=VALUE");
+        options.Settings[value[..split]] = value[(split + 1)..];
+    }
 
     private static void Size(GameOptions options, string value)
     {

@@ -23,12 +23,10 @@ public sealed class GameOptions
     /// <summary>The fixed frame time of a headless run, milliseconds.</summary>
     public double StepMs { get; set; } = 1;
 
-    public bool Dev { get; set; }
-
-    /// <summary>The content server's address format ("{0}" for the file path); empty: offline.</summary>
-    public string ContentServer { get; set; } = "";
-
     public bool Help { get; set; }
+
+    /// <summary>Settings given on the command line, over those of the package's settings file.</summary>
+    public Dictionary<string, string> Settings { get; } = [];
 
     /// <summary>A chart to play directly (developer entry), with its music.</summary>
     public string? PlayChart { get; set; }

@@ -9,6 +9,7 @@ using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Input;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
+using Beatduel.Services;
 
 namespace Beatduel.Desktop;
 
@@ -89,24 +90,44 @@ public static class Program
             return;
         }
         StoredSettings.Open(Application.PersistentDataPath);
-        GameScenes.Register(DesktopServices(options));
+        GameSettings settings = GameSettings.Load(Application.PackagePath, options.Settings);
+        Const.Configure(settings.EncryptionKey, Application.Version);
+        GameScenes.Register(DesktopServices(settings));
         SceneManager.LoadScene(GameScenes.Loading);
     }
 
-    private static GameServices DesktopServices(GameOptions options) => new()
+    private static GameServices DesktopServices(GameSettings settings)
     {
-        Assets = DesktopAssets(options),
-        Analytics = new DesktopBootAnalytics(),
-        Ads = new DesktopAds(),
-        Social = new DesktopSocial(),
-        Systems = new GameSystems(),
-    };
+        var services = new ServiceSettings(settings);
+        AnalyticsManager analytics = DesktopAnalytics(services);
+        AdsManager ads = AdsManager.Create(SimulatedAdNetwork.Create(), services.Ads(), analytics, native: null);
+        GameServiceLinks.Connect(ads, analytics);
+        return new GameServices
+        {
+            Assets = DesktopAssets(settings),
+            Analytics = analytics,
+            Ads = ads,
+            Social = new DesktopSocial(),
+            Systems = new GameSystems(),
+            Settings = settings,
+        };
+    }
+
+    // events, user properties and revenue go to local stores under the data folder
+    private static AnalyticsManager DesktopAnalytics(ServiceSettings settings)
+    {
+        string data = Application.PersistentDataPath;
+        var platform = new PlatformServicesBootstrap(new LocalPlatformServices(data));
+        platform.Start();
+        return new AnalyticsManager(new LocalEventStore(data), settings.Analytics(), platform, new LocalAttribution(data));
+    }
 
     // the asset loader lives across scenes and advances the resource manager every frame
-    private static ResourcesLoadTool DesktopAssets(GameOptions options)
+    private static ResourcesLoadTool DesktopAssets(GameSettings settings)
     {
         var loader = ResourcesLoadTool.Instance;
-        loader.remoteUrl = options.ContentServer;
+        loader.remoteUrl = settings.ContentServerUrl;
+        ResmgrNative.Instance.MaxDownloadBytes = settings.MaxDownloadBytes;
         return loader;
     }
 }

@@ -3,11 +3,18 @@ namespace Beatduel.Engine.Animation;
 /// <summary>
 /// Tracks of animations on one skeleton. Higher tracks are applied after lower ones, so a gaze on track 1
 /// overrides only the bones it animates. An entry that does not loop stays on its track, holding its last
-/// frame, until it is replaced or cleared.
+/// frame, until it is replaced or cleared. An entry that left its track is recycled from the next <see cref="Update"/>
+/// on, so steady posing allocates nothing: keep an entry only while <see cref="GetCurrent"/> still returns it.
 /// </summary>
 public sealed class AnimationState(SkeletonData data)
 {
+    // a few spares cover a body and a gaze track changing every beat
+    private const int MaxSpareEntries = 8;
+
     private readonly List<TrackEntry?> tracks = [];
+    // entries that left their track since the last update: completion handlers of this frame may still hold them
+    private readonly List<TrackEntry> retired = [];
+    private readonly List<TrackEntry> spare = [];
 
     public SkeletonData Data => data;
 
@@ -31,7 +38,8 @@ public sealed class AnimationState(SkeletonData data)
         ArgumentOutOfRangeException.ThrowIfNegative(trackIndex);
         while (tracks.Count <= trackIndex)
             tracks.Add(null);
-        var entry = new TrackEntry(trackIndex, animation, loop);
+        var entry = TakeEntry(trackIndex, animation, loop);
+        Release(tracks[trackIndex]);
         tracks[trackIndex] = entry;
         return entry;
     }
@@ -43,14 +51,25 @@ public sealed class AnimationState(SkeletonData data)
     public void ClearTrack(int trackIndex)
     {
         if (trackIndex >= 0 && trackIndex < tracks.Count)
+        {
+            Release(tracks[trackIndex]);
             tracks[trackIndex] = null;
+        }
     }
 
-    public void ClearTracks() => tracks.Clear();
+    public void ClearTracks()
+    {
+        for (var i = 0; i < tracks.Count; i++)
+            Release(tracks[i]);
+        tracks.Clear();
+    }
 
     /// <summary>Advances every entry; completion handlers may set or clear tracks.</summary>
     public void Update(float deltaSeconds)
     {
+        for (var i = 0; i < retired.Count; i++)
+            spare.Add(retired[i]);
+        retired.Clear();
         var delta = deltaSeconds * TimeScale;
         var count = tracks.Count;
         for (var i = 0; i < count && i < tracks.Count; i++)
@@ -64,6 +83,24 @@ public sealed class AnimationState(SkeletonData data)
                 Complete?.Invoke(entry);
             }
         }
+    }
+
+    private TrackEntry TakeEntry(int trackIndex, SkeletonClip animation, bool loop)
+    {
+        if (spare.Count == 0)
+            return new TrackEntry(trackIndex, animation, loop);
+        var entry = spare[^1];
+        spare.RemoveAt(spare.Count - 1);
+        entry.Start(trackIndex, animation, loop);
+        return entry;
+    }
+
+    private void Release(TrackEntry? entry)
+    {
+        if (entry is null || retired.Count + spare.Count >= MaxSpareEntries)
+            return;
+        entry.Retire();
+        retired.Add(entry);
     }
 
     private bool IsCurrent(int trackIndex, TrackEntry entry) => trackIndex < tracks.Count && tracks[trackIndex] == entry;

@@ -91,14 +91,19 @@ public sealed class Animator : Behaviour
     private void Bind(AnimatorClip clip)
     {
         bindings.Clear();
-        foreach (var curve in clip.Curves)
+        var curves = clip.Curves;
+        for (var i = 0; i < curves.Count; i++)
+        {
+            var curve = curves[i];
             bindings.Add((curve, curve.Path.Length == 0 ? Transform : Transform.Find(curve.Path)));
+        }
     }
 
     private void Apply()
     {
-        foreach (var (curve, target) in bindings)
+        for (var i = 0; i < bindings.Count; i++)
         {
+            var (curve, target) = bindings[i];
             if (target is not null)
                 ApplyCurve(curve, target, curve.Timeline.Evaluate(time));
         }

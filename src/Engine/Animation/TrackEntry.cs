@@ -1,18 +1,16 @@
 namespace Beatduel.Engine.Animation;
 
-/// <summary>One animation set on a track of an <see cref="AnimationState"/>.</summary>
+/// <summary>
+/// One animation set on a track of an <see cref="AnimationState"/>. Once replaced or cleared the entry is the state's
+/// again: from its next update the state may hand it out for another animation, without the old handlers.
+/// </summary>
 public sealed class TrackEntry
 {
-    internal TrackEntry(int trackIndex, SkeletonClip animation, bool loop)
-    {
-        TrackIndex = trackIndex;
-        Animation = animation;
-        Loop = loop;
-    }
+    internal TrackEntry(int trackIndex, SkeletonClip animation, bool loop) => Start(trackIndex, animation, loop);
 
-    public int TrackIndex { get; }
+    public int TrackIndex { get; private set; }
 
-    public SkeletonClip Animation { get; }
+    public SkeletonClip Animation { get; private set; }
 
     public bool Loop { get; set; }
 
@@ -54,4 +52,19 @@ public sealed class TrackEntry
     }
 
     internal void RaiseComplete() => Complete?.Invoke(this);
+
+    /// <summary>Makes the entry as new for <paramref name="animation"/>: no time played, no handlers.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Animation))]
+    internal void Start(int trackIndex, SkeletonClip animation, bool loop)
+    {
+        TrackIndex = trackIndex;
+        Animation = animation;
+        Loop = loop;
+        TimeScale = 1f;
+        TrackTime = 0f;
+        Complete = null;
+    }
+
+    /// <summary>Drops the handlers of a recycled entry, so they neither fire for its next animation nor stay alive.</summary>
+    internal void Retire() => Complete = null;
 }

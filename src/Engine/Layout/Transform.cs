@@ -143,10 +143,11 @@ public class Transform : Component
     /// <summary>Finds a descendant by a path of child names such as "StarPanel/StarIcon"; inactive children count.</summary>
     public Transform? Find(string path)
     {
-        var node = this;
-        foreach (var part in path.Split('/'))
+        // walks the path's segments in place: animators look their targets up on every play
+        Transform? node = this;
+        foreach (var range in path.AsSpan().Split('/'))
         {
-            node = node.FindChild(part);
+            node = node.FindChild(path.AsSpan(range));
             if (node is null)
             {
                 return null;
@@ -274,11 +275,11 @@ public class Transform : Component
         }
     }
 
-    private Transform? FindChild(string name)
+    private Transform? FindChild(ReadOnlySpan<char> name)
     {
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i].Name == name)
+            if (name.SequenceEqual(children[i].Name))
             {
                 return children[i];
             }

@@ -13,12 +13,15 @@ public static class RichText
     private const string OpenTag = "<color=";
     private const string CloseTag = "</color>";
 
-    /// <summary>Strips the colour tags from <paramref name="text"/> into <paramref name="plain"/> and lists the colour runs.</summary>
-    public static void Parse(string text, Color baseColor, StringBuilder plain, List<RichTextRun> runs)
+    /// <summary>
+    /// Strips the colour tags from <paramref name="text"/> into <paramref name="plain"/> and lists the colour runs;
+    /// <paramref name="stack"/> is the caller's scratch for the colours of open tags, so parsing allocates nothing.
+    /// </summary>
+    public static void Parse(ReadOnlySpan<char> text, Color baseColor, StringBuilder plain, List<RichTextRun> runs, Stack<Color> stack)
     {
         plain.Clear();
         runs.Clear();
-        var stack = new Stack<Color>();
+        stack.Clear();
         var current = baseColor;
         var runStart = 0;
         var i = 0;
@@ -31,7 +34,7 @@ public static class RichText
                 current = color;
                 i += length;
             }
-            else if (text[i] == '<' && stack.Count > 0 && string.CompareOrdinal(text, i, CloseTag, 0, CloseTag.Length) == 0)
+            else if (text[i] == '<' && stack.Count > 0 && text[i..].StartsWith(CloseTag, StringComparison.Ordinal))
             {
                 Flush(plain, runs, ref runStart, current);
                 current = stack.Pop();
@@ -48,17 +51,17 @@ public static class RichText
         runStart = plain.Length;
     }
 
-    private static bool TryOpen(string text, int at, out Color color, out int length)
+    private static bool TryOpen(ReadOnlySpan<char> text, int at, out Color color, out int length)
     {
         color = default;
         length = 0;
-        if (string.CompareOrdinal(text, at, OpenTag, 0, OpenTag.Length) != 0) return false;
-        var valueStart = at + OpenTag.Length;
-        var close = text.IndexOf('>', valueStart);
+        var tag = text[at..];
+        if (!tag.StartsWith(OpenTag, StringComparison.Ordinal)) return false;
+        var close = tag.IndexOf('>');
         if (close < 0) return false;
-        var value = text.AsSpan(valueStart, close - valueStart).Trim('"');
+        var value = tag[OpenTag.Length..close].Trim('"');
         if (!TryParseHex(value, out color)) return false;
-        length = close + 1 - at;
+        length = close + 1;
         return true;
     }
 

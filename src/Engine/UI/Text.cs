@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Beatduel.Engine.Fonts;
 using Beatduel.Engine.Layout;
@@ -13,7 +14,10 @@ namespace Beatduel.Engine.UI;
 public class Text : Graphic
 {
     private readonly TextLayout layout = new();
-    private string text = "";
+    // the shown characters; `text` is their string, made on first read after a SetValue
+    private char[] characters = [];
+    private int length;
+    private string? text = "";
     private Font? font;
     private int fontSize = 30;
     private TextAnchor alignment = TextAnchor.UpperLeft;
@@ -30,8 +34,32 @@ public class Text : Graphic
 
     public string Value
     {
-        get => text;
-        set => Set(ref text, value ?? "");
+        get => text ??= new string(characters, 0, length);
+        set
+        {
+            value ??= "";
+            if (Store(value))
+                text = value;
+            else
+                text ??= value;
+        }
+    }
+
+    private ReadOnlySpan<char> Characters => characters.AsSpan(0, length);
+
+    /// <summary>Shows <paramref name="value"/> (e.g. formatted into a stack buffer) without making a string of it.</summary>
+    public void SetValue(ReadOnlySpan<char> value)
+    {
+        if (Store(value))
+            text = null;
+    }
+
+    /// <summary>Shows <paramref name="value"/> in invariant digits without making a string: a score changing on every hit.</summary>
+    public void SetValue(long value)
+    {
+        Span<char> digits = stackalloc char[20];
+        value.TryFormat(digits, out var written, default, CultureInfo.InvariantCulture);
+        SetValue(digits[..written]);
     }
 
     /// <summary>The font; <see cref="Fonts.Font.Default"/> when none is set.</summary>
@@ -122,7 +150,7 @@ public class Text : Graphic
         get
         {
             var measure = new TextLayout();
-            measure.Build(text, Settings() with { HorizontalOverflow = HorizontalWrapMode.Overflow, BestFit = false },
+            measure.Build(Characters, Settings() with { HorizontalOverflow = HorizontalWrapMode.Overflow, BestFit = false },
                 float.MaxValue, float.MaxValue);
             return measure.Width;
         }
@@ -134,7 +162,7 @@ public class Text : Graphic
         get
         {
             var measure = new TextLayout();
-            measure.Build(text, Settings() with { VerticalOverflow = VerticalWrapMode.Overflow, BestFit = false },
+            measure.Build(Characters, Settings() with { VerticalOverflow = VerticalWrapMode.Overflow, BestFit = false },
                 LocalRect.Width, float.MaxValue);
             return measure.Height;
         }
@@ -186,9 +214,20 @@ public class Text : Graphic
     {
         var size = LocalRect.Size;
         if (!dirty && size == laidOutFor) return;
-        layout.Build(text, Settings(), size.X, size.Y);
+        layout.Build(Characters, Settings(), size.X, size.Y);
         laidOutFor = size;
         dirty = false;
+    }
+
+    /// <summary>Copies <paramref name="value"/> in when it differs from the shown characters; true when it did.</summary>
+    private bool Store(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(Characters)) return false;
+        if (characters.Length < value.Length) characters = new char[Math.Max(value.Length, characters.Length * 2)];
+        value.CopyTo(characters);
+        length = value.Length;
+        dirty = true;
+        return true;
     }
 
     private void Set<T>(ref T field, T value)

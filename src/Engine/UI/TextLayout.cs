@@ -15,6 +15,7 @@ public sealed class TextLayout
 
     private readonly StringBuilder plain = new();
     private readonly List<RichTextRun> runs = [];
+    private readonly Stack<Color> openColors = new();
     private readonly List<Character> characters = [];
     private readonly List<Line> lines = [];
     private readonly List<PlacedGlyph> glyphs = [];
@@ -32,7 +33,7 @@ public sealed class TextLayout
 
     public int LineCount => lines.Count;
 
-    public void Build(string text, in TextSettings settings, float rectWidth, float rectHeight)
+    public void Build(ReadOnlySpan<char> text, in TextSettings settings, float rectWidth, float rectHeight)
     {
         ReadCharacters(text, settings);
         if (settings.RightToLeft) ReverseParagraphs();
@@ -50,10 +51,10 @@ public sealed class TextLayout
         return size * (file.Ascent - file.Descent + file.LineGap) / (file.Ascent - file.Descent) * lineSpacing;
     }
 
-    private void ReadCharacters(string text, in TextSettings settings)
+    private void ReadCharacters(ReadOnlySpan<char> text, in TextSettings settings)
     {
         characters.Clear();
-        if (settings.RichText) RichText.Parse(text, settings.Color, plain, runs);
+        if (settings.RichText) RichText.Parse(text, settings.Color, plain, runs, openColors);
         else
         {
             plain.Clear().Append(text);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Beatduel.Chart;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Timing;
@@ -226,7 +227,17 @@ public sealed class GameManager : Behaviour
     {
         musicSpeed = speed;
         musicSpeedState = on;
+        if (GameResourceLoader.Instance is { } loader)
+        {
+            loader.speedOverride = TestDropSpeed;
+        }
     }
+
+    /// <summary>The test window's drop speed while its override is on in developer mode; otherwise none.</summary>
+    public int? TestDropSpeed => services.Settings.DeveloperMode && musicSpeedState ? musicSpeed : null;
+
+    /// <summary>The test window's health while its override is on in developer mode; otherwise none.</summary>
+    public int? TestHealth => services.Settings.DeveloperMode && hpState ? hp : null;
 
     public void SetHpState(int health, bool on)
     {

@@ -5,6 +5,7 @@ using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using Beatduel.Play;
 using Beatduel.Results;
+using Beatduel.Services;
 using Beatduel.Tables;
 using Beatduel.Templates;
 using Beatduel.UI;
@@ -23,11 +24,15 @@ public static class GameScenes
     public static void Register(GameServices services)
     {
         PanelTemplates.Register();
+        ButtonEx.PlaySound = PlayEffect;
         SceneManager.Register(Loading, _ => BuildLoading(services));
         SceneManager.Register(Menu, static _ => new GameObject(nameof(GameScene)).AddComponent<GameScene>());
         SceneManager.Register(Play, static _ => BuildPlay());
         SceneManager.Register(Results, static _ => new GameObject(nameof(GameOverManager)).AddComponent<GameOverManager>());
     }
+
+    // the effect sources belong to the scene on display: a scene without them makes its own
+    private static void PlayEffect(string name) => (AudioManager.instance ?? AudioManager.Create()).LoadEffectSource(name);
 
     /// <summary>The persistent root: input, the chart loader, toasts and the game manager, whose boot starts now.</summary>
     private static void BuildLoading(GameServices services)
@@ -38,7 +43,7 @@ public static class GameScenes
         root.AddComponent<EventSystem>();
         root.AddComponent<GameResourceLoader>().loadTool = services.Assets;
         root.AddComponent<PopupManager>();
-        root.AddComponent<SkinManager>();
+        root.AddComponent<SkinManager>().adsManager = AdsManager.instance;
         root.AddComponent<GameManager>().services = services;
         EngineObject.DontDestroyOnLoad(root);
         _ = UIManager.Instance;
@@ -49,6 +54,7 @@ public static class GameScenes
     {
         GameMainManager manager = GameMainScene.Build();
         manager.isAutoPlay = GameManager.instance?.isAutoPlay ?? false;
+        manager.gameData.hpOverride = GameManager.instance?.TestHealth;
         manager.GameOverInitData = GameOverData.GameOverInitData;
         GameOverData.coinBonus = SkinManager.instance ?? (IRunCoinBonus)BaseCoinBonus.Instance;
         manager.LoadResultsScene = static () => EnterResults();
@@ -57,6 +63,10 @@ public static class GameScenes
         manager.ShowInterstitial = static placement => ResultsServices.ShowInterstitial?.Invoke(placement);
         manager.ReportRevive = static (song, time, stars) => ResultsServices.Report("Click_revive", Text(song), time, stars);
         manager.ReportReviveGiveUp = static (song, time) => ResultsServices.Report("Click_revive_giveup", Text(song), time);
+        if (manager.gamePrepare is { } prepare)
+        {
+            GameServiceLinks.AttachPlay(prepare);
+        }
     }
 
     private static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -15,4 +15,7 @@ public sealed class GameServices
     public required ISocialSdk Social { get; init; }
 
     public required IGameSystemsBoot Systems { get; init; }
+
+    /// <summary>The installation's settings (the package's settings file and the command line).</summary>
+    public GameSettings Settings { get; init; } = GameSettings.Defaults;
 }

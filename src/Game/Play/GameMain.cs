@@ -100,7 +100,6 @@ public sealed class GameMain : Behaviour
     protected override void Start()
     {
         NoteMap.instance?.Init();
-        NumberText.Prepare(NoteMap.instance?.allShowNoteCount ?? 0);
         AudioSourceCount = Manager.musicSource?.Clip?.Length ?? 0f;
         lastEndTime = Manager.gameData.GetLastNoteEndTime();
         batImage.FillAmount = Progress(Manager.GameTime);
@@ -210,16 +209,21 @@ public sealed class GameMain : Behaviour
             pop.image.Enabled = false;
             pop.label.Enabled = true;
             pop.label.Color = Color.White;
-            pop.label.Value = NumberText.Of(combo);
+            pop.label.SetValue(combo);
         }
         if (score != shownScore)
         {
             shownScore = score;
-            scoreTxt.Value = NumberText.Of(score);
+            scoreTxt.SetValue(score);
         }
     }
 
-    private void OnChangeHp(int hp) => HpTxt.Value = NumberText.Of(hp) + "/" + NumberText.Of(HpTotal);
+    private void OnChangeHp(int hp)
+    {
+        Span<char> text = stackalloc char[24];
+        text.TryWrite(CultureInfo.InvariantCulture, $"{hp}/{HpTotal}", out int written);
+        HpTxt.SetValue(text[..written]);
+    }
 
     private void OnResurrection() => StartRoutine(CountInThen(Manager.ResurrectionCallBack));
 }

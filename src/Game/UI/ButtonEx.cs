@@ -65,7 +65,7 @@ public class ButtonEx : Button
             return;
         }
         base.OnPointerClick(eventData);
-        if (PlayAudio)
+        if (PlayAudio && clickAudioType != ClickAudioType.None)
         {
             PlaySound?.Invoke(clickAudioType.ToString());
         }

@@ -68,6 +68,46 @@ public class AnimationStateTests
     }
 
     [Fact]
+    public void A_replaced_entry_is_recycled_from_the_next_update_without_its_old_handlers()
+    {
+        var state = new AnimationState(data);
+        var first = state.SetAnimation(0, "wave", false);
+        var oldCompletions = 0;
+        first.Complete += _ => oldCompletions++;
+        first.TimeScale = 3f;
+        Step(state, 0.1f, 1);
+
+        state.SetAnimation(0, "idle", false);
+        Assert.NotSame(first, state.SetAnimation(1, "idle", false));
+        Step(state, 0.1f, 1);
+        var recycled = state.SetAnimation(1, "wave", false);
+        Step(state, 0.1f, 10);
+
+        Assert.Same(first, recycled);
+        Assert.Equal((1, "wave", 1f), (recycled.TrackIndex, recycled.Animation.Name, recycled.TimeScale));
+        Assert.True(recycled.IsComplete);
+        Assert.Equal(0, oldCompletions);
+    }
+
+    [Fact]
+    public void An_entry_replaced_by_its_own_completion_handler_still_reaches_the_state_handlers_as_it_was()
+    {
+        var state = new AnimationState(data);
+        state.SetAnimation(0, "wave", false).Complete += e =>
+        {
+            state.SetAnimation(e.TrackIndex, "idle", true);
+            state.SetAnimation(1, "idle", true);
+        };
+        var seen = new List<string>();
+        state.Complete += e => seen.Add($"{e.TrackIndex}:{e.Animation.Name}");
+
+        Step(state, 0.3f, 2);
+
+        Assert.Equal(["0:wave"], seen);
+        Assert.NotSame(state.GetCurrent(0), state.GetCurrent(1));
+    }
+
+    [Fact]
     public void Clearing_tracks_empties_them_and_a_missing_animation_is_refused()
     {
         var state = new AnimationState(data);

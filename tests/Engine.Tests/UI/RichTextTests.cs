@@ -12,7 +12,7 @@ public class RichTextTests
     {
         var plain = new StringBuilder();
         var runs = new List<RichTextRun>();
-        RichText.Parse(text, Base, plain, runs);
+        RichText.Parse(text, Base, plain, runs, new Stack<Color>());
         return (plain.ToString(), runs);
     }
 

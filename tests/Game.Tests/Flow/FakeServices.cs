@@ -36,11 +36,13 @@ internal sealed class FakeServices : IAssetLoader, IBootAnalytics, IAdsService, 
     public readonly Dictionary<string, byte[]> Charts = new() { ["first_chart"] = Encoding.UTF8.GetBytes(Chart), ["neon_chart"] = Encoding.UTF8.GetBytes(Chart) };
     public readonly HashSet<string> Music = ["first_steps", "neon_alley"];
 
+    public GameSettings Settings { get; set; } = GameSettings.Defaults;
+
     public bool AdsInitOk { get; set; }
 
     public bool IsInitialized { get; private set; }
 
-    public GameServices Services => new() { Assets = this, Analytics = this, Ads = this, Social = this, Systems = this };
+    public GameServices Services => new() { Assets = this, Analytics = this, Ads = this, Social = this, Systems = this, Settings = Settings };
 
     public void BeginInit(Action finish)
     {

@@ -1,3 +1,4 @@
+using Beatduel.Chart;
 using Beatduel.Core;
 using Beatduel.Play;
 using Beatduel.Results;
@@ -78,5 +79,23 @@ public sealed class RunFlowTests
         boot.Host.RunUntil(() => !UIManager.Instance.IsOnDisplay<EnterGameLoading>(), Frame, 600);
         Assert.Equal(GameScenes.Menu, boot.ActiveScene);
         Assert.True(neon.Interactable);
+    }
+
+    [Theory]
+    [InlineData(true, 3, 4)]
+    [InlineData(false, 5, 8)]
+    public void The_test_window_health_and_drop_speed_reach_the_run_only_in_developer_mode(bool developer, int health, int dropSpeed)
+    {
+        using var boot = new GameBoot(returning: true);
+        boot.Fakes.Settings = new GameSettings(new Dictionary<string, string> { [GameSettings.DeveloperModeKey] = developer ? "true" : "false" });
+        boot.Start();
+        boot.RunBoot();
+        boot.Manager.SetHpState(3, true);
+        boot.Manager.SetMusicSpeedState(4, true);
+        UIManager.Instance.Show<EnterGameLoading>()!.Init(PlayerData.songDatas.Single(static s => s.songid == 10002), null);
+        boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Play && !UIManager.Instance.IsOnDisplay<EnterGameLoading>(), Frame, 600);
+        Assert.Equal(health, GameMainManager.instance!.gameData.GameHP);
+        GameResourceLoader loader = GameResourceLoader.Instance!;
+        Assert.Equal(loader.SpeedTemp * dropSpeed, loader.moveSpeed);
     }
 }
