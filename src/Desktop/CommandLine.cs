@@ -35,6 +35,8 @@ public static class CommandLine
         new("--health", "N", "with --play: the song's health (default 10)", static (o, v) => o.Health = Whole(v)),
         new("--stage", "NAME", "with --play: the stage background (default bg_street)", static (o, v) => o.Stage = v),
         new("--opponent", "NAME", "with --play: the opponent's skeleton (default opp_dj)", static (o, v) => o.Opponent = v),
+        new("--set", "KEY=VALUE", "override a setting of package/settings.json (ad units, analytics id and receiver)",
+            static (o, v) => Setting(o, v)),
         new("--help", null, "show this help", static (o, _) => o.Help = true),
     ];
 
@@ -90,6 +92,13 @@ public static class CommandLine
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number)
             ? number
             : throw new FormatException($"not a whole number: {value}");
+
+    private static void Setting(GameOptions options, string value)
+    {
+        var split = value.IndexOf('=', StringComparison.Ordinal);
+        if (split <= 0) throw new FormatException("--set needs KEY=VALUE");
+        options.Settings[value[..split]] = value[(split + 1)..];
+    }
 
     private static void Size(GameOptions options, string value)
     {

@@ -9,6 +9,7 @@ using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Input;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
+using Beatduel.Services;
 
 namespace Beatduel.Desktop;
 
@@ -95,15 +96,31 @@ public static class Program
         SceneManager.LoadScene(GameScenes.Loading);
     }
 
-    private static GameServices DesktopServices(GameSettings settings) => new()
+    private static GameServices DesktopServices(GameSettings settings)
     {
-        Assets = DesktopAssets(settings),
-        Analytics = new DesktopBootAnalytics(),
-        Ads = new DesktopAds(),
-        Social = new DesktopSocial(),
-        Systems = new PendingGameSystems(),
-        Settings = settings,
-    };
+        var services = new ServiceSettings(settings);
+        AnalyticsManager analytics = DesktopAnalytics(services);
+        AdsManager ads = AdsManager.Create(SimulatedAdNetwork.Create(), services.Ads(), analytics, native: null);
+        GameServiceLinks.Connect(ads, analytics);
+        return new GameServices
+        {
+            Assets = DesktopAssets(settings),
+            Analytics = analytics,
+            Ads = ads,
+            Social = new DesktopSocial(),
+            Systems = new GameSystems(),
+            Settings = settings,
+        };
+    }
+
+    // events, user properties and revenue go to local stores under the data folder
+    private static AnalyticsManager DesktopAnalytics(ServiceSettings settings)
+    {
+        string data = Application.PersistentDataPath;
+        var platform = new PlatformServicesBootstrap(new LocalPlatformServices(data));
+        platform.Start();
+        return new AnalyticsManager(new LocalEventStore(data), settings.Analytics(), platform, new LocalAttribution(data));
+    }
 
     // the asset loader lives across scenes and advances the resource manager every frame
     private static ResourcesLoadTool DesktopAssets(GameSettings settings)

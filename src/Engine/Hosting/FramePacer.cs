@@ -21,7 +21,7 @@ public sealed class FramePacer
     public FramePacer(int maxUpdatesPerSecond, double start = 0)
     {
         updatePeriod = 1.0 / Math.Max(1, maxUpdatesPerSecond);
-        updateGrid = nextDraw = start;
+        Restart(start);
     }
 
     /// <summary>When the next update is due.</summary>
@@ -57,4 +57,12 @@ public sealed class FramePacer
     }
 
     public void Shown() => showAt = null;
+
+    /// <summary>Starts the timetable afresh: an update and a draw are due at <paramref name="start"/>.</summary>
+    public void Restart(double start)
+    {
+        updateGrid = nextDraw = start;
+        lastUpdate = double.NegativeInfinity;
+        showAt = null;
+    }
 }

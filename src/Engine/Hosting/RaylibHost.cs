@@ -24,6 +24,7 @@ public sealed class RaylibHost : IDisposable
     private readonly ConcurrentQueue<string> screenshotRequests = new();
     // the monotonic clock every update and frame is timed by, from the window's opening
     private readonly Stopwatch clock = new();
+    private readonly FramePacer pacer;
     private Letterbox letterbox;
     private bool firstScreenshotTaken;
     private bool frameOpen;
@@ -32,6 +33,7 @@ public sealed class RaylibHost : IDisposable
     public RaylibHost(WindowOptions options)
     {
         this.options = options;
+        pacer = new FramePacer(options.MaxUpdatesPerSecond);
         // llvmpipe starts a rasteriser thread per core; a frame needs a few, and the machine runs other work
         NativeEnvironment.SetDefault("LP_NUM_THREADS",
             Math.Clamp(Environment.ProcessorCount / 2, 1, 4).ToString(CultureInfo.InvariantCulture));
@@ -75,13 +77,12 @@ public sealed class RaylibHost : IDisposable
     public bool Pace(double seconds)
     {
         var end = Now() + seconds;
-        var pacer = new FramePacer(options.MaxUpdatesPerSecond, Now());
-        while (true)
+        pacer.Restart(Now());
+        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
-            if (Raylib.WindowShouldClose() || Application.QuitRequested) break;
             var now = Now();
             if (now >= end) break;
-            if (pacer.ShowDue(now)) Show(pacer);
+            if (pacer.ShowDue(now)) Show();
             if (pacer.UpdateDue(now))
             {
                 Update(now);
@@ -90,14 +91,14 @@ public sealed class RaylibHost : IDisposable
             now = Now();
             if (pacer.DrawDue(now))
             {
-                if (pacer.FramePending) Show(pacer);
+                if (pacer.FramePending) Show();
                 Submit(now);
                 pacer.Submitted(now, Application.TargetFrameRate);
             }
             var wait = Math.Min(pacer.NextWake, end) - Now();
             if (wait > 0) Raylib.WaitTime(wait);
         }
-        if (frameOpen) Show(pacer);
+        if (frameOpen) Show();
         return !Raylib.WindowShouldClose() && !Application.QuitRequested;
     }
 
@@ -145,7 +146,7 @@ public sealed class RaylibHost : IDisposable
         frameOpen = true;
     }
 
-    private void Show(FramePacer pacer)
+    private void Show()
     {
         EndFrame();
         pacer.Shown();

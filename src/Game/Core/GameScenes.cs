@@ -5,6 +5,7 @@ using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using Beatduel.Play;
 using Beatduel.Results;
+using Beatduel.Services;
 using Beatduel.Tables;
 using Beatduel.Templates;
 using Beatduel.UI;
@@ -42,7 +43,7 @@ public static class GameScenes
         root.AddComponent<EventSystem>();
         root.AddComponent<GameResourceLoader>().loadTool = services.Assets;
         root.AddComponent<PopupManager>();
-        root.AddComponent<SkinManager>();
+        root.AddComponent<SkinManager>().adsManager = AdsManager.instance;
         root.AddComponent<GameManager>().services = services;
         EngineObject.DontDestroyOnLoad(root);
         _ = UIManager.Instance;
@@ -62,6 +63,10 @@ public static class GameScenes
         manager.ShowInterstitial = static placement => ResultsServices.ShowInterstitial?.Invoke(placement);
         manager.ReportRevive = static (song, time, stars) => ResultsServices.Report("Click_revive", Text(song), time, stars);
         manager.ReportReviveGiveUp = static (song, time) => ResultsServices.Report("Click_revive_giveup", Text(song), time);
+        if (manager.gamePrepare is { } prepare)
+        {
+            GameServiceLinks.AttachPlay(prepare);
+        }
     }
 
     private static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -1,0 +1,142 @@
+using System.Globalization;
+using System.Numerics;
+using Beatduel.Engine.Hosting;
+using Beatduel.Engine.Layout;
+using Beatduel.Engine.Rendering;
+using Beatduel.Engine.Scenes;
+using Beatduel.Engine.Timing;
+using Beatduel.Services;
+using Beatduel.UI;
+using static Beatduel.Templates.TemplateParts;
+
+namespace Beatduel.Desktop.Platform;
+
+/// <summary>
+/// The desktop's ad mediation network: a load finishes after a short real-time delay, failing when the machine is
+/// offline; a show opens the full-screen <see cref="AdOverlay"/>; each impression pays a small revenue.
+/// </summary>
+public sealed class SimulatedAdNetwork : Behaviour, IAdNetwork
+{
+    public const string NetworkName = "DesktopSimulated";
+
+    public float initSeconds = 0.2f;
+    public float loadSeconds = 1.5f;
+    public float interstitialSeconds = 3f;
+    public float rewardedSeconds = 5f;
+    public float minRevenue = 0.001f;
+    public float maxRevenue = 0.006f;
+
+    private readonly List<(string Unit, AdFormat Format, float Due)> loads = [];
+    private readonly Dictionary<string, AdFormat> ready = [];
+    private readonly Dictionary<string, AdFormat> formats = [];
+    private IAdNetworkListener? listener;
+    private GameObject? banner;
+    private int creatives;
+
+    public static SimulatedAdNetwork Create()
+    {
+        var holder = new GameObject(nameof(SimulatedAdNetwork));
+        DontDestroyOnLoad(holder);
+        return holder.AddComponent<SimulatedAdNetwork>();
+    }
+
+    public void Initialize(IAdNetworkListener adListener)
+    {
+        listener = adListener;
+        InvokeRealtime(nameof(Initialize), adListener.OnSdkInitialized, initSeconds);
+    }
+
+    public bool IsReady(string adUnitId) => ready.ContainsKey(adUnitId);
+
+    public void Load(string adUnitId, AdFormat format)
+    {
+        formats[adUnitId] = format;
+        loads.Add((adUnitId, format, Time.UnscaledTime + loadSeconds));
+    }
+
+    public void Show(string adUnitId, string placement)
+    {
+        if (!ready.Remove(adUnitId, out AdFormat format))
+        {
+            AdFormat known = formats.GetValueOrDefault(adUnitId, AdFormat.Interstitial);
+            listener?.OnAdDisplayFailed(Info(adUnitId, known) with { Placement = placement }, new AdError("AdNotReady", 0));
+            return;
+        }
+        AdInfo info = Info(adUnitId, format) with { Placement = placement, Revenue = Revenue() };
+        float seconds = format == AdFormat.Rewarded ? rewardedSeconds : interstitialSeconds;
+        AdOverlay.Open(UIManager.Instance.TopCanvas, placement, seconds, () => Closed(info));
+        listener?.OnAdDisplayed(info);
+        listener?.OnAdRevenuePaid(info);
+    }
+
+    public void CreateBanner(string adUnitId) => Load(adUnitId, AdFormat.Banner);
+
+    public void ShowBanner(string adUnitId)
+    {
+        banner ??= BuildBanner(UIManager.Instance.TopCanvas);
+        banner.SetActive(true);
+        if (ready.ContainsKey(adUnitId))
+        {
+            listener?.OnAdRevenuePaid(Info(adUnitId, AdFormat.Banner) with { Revenue = Revenue() });
+        }
+    }
+
+    public void HideBanner(string adUnitId) => banner?.SetActive(false);
+
+    protected override void Update()
+    {
+        for (int i = loads.Count - 1; i >= 0; i--)
+        {
+            (string unit, AdFormat format, float due) = loads[i];
+            if (Time.UnscaledTime < due)
+            {
+                continue;
+            }
+            loads.RemoveAt(i);
+            Finish(unit, format);
+        }
+    }
+
+    private void Finish(string unit, AdFormat format)
+    {
+        long latency = (long)(loadSeconds * 1000f);
+        if (Application.InternetReachability == NetworkReachability.NotReachable)
+        {
+            listener?.OnAdLoadFailed(unit, format, new AdError("NoNetwork", latency));
+            return;
+        }
+        ready[unit] = format;
+        listener?.OnAdLoaded(Info(unit, format) with { LatencyMillis = latency });
+    }
+
+    private void Closed(AdInfo info)
+    {
+        if (info.Format == AdFormat.Rewarded)
+        {
+            listener?.OnAdReceivedReward(info);
+        }
+        listener?.OnAdHidden(info);
+    }
+
+    private AdInfo Info(string unit, AdFormat format) => new()
+    {
+        AdUnitIdentifier = unit,
+        Format = format,
+        NetworkName = NetworkName,
+        NetworkPlacement = format.ToString(),
+        CreativeIdentifier = "creative-" + (++creatives).ToString(CultureInfo.InvariantCulture),
+        RevenuePrecision = "estimated",
+        WaterfallName = "desktop",
+        DemandSource = NetworkName,
+    };
+
+    private double Revenue() => Math.Round(RandomSource.Range(minRevenue, maxRevenue), 5);
+
+    private static GameObject BuildBanner(Transform parent)
+    {
+        var bar = Rect("Banner", parent, new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(1080f, 150f), new Vector2(0.5f, 0f));
+        AddImage(bar, Color.Black);
+        AddText(Stretch("Text", bar), AdOverlay.Title, 48, Color.White.WithAlpha(0.8f));
+        return bar.GameObject;
+    }
+}

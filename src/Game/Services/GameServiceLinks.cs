@@ -1,0 +1,48 @@
+using Beatduel.Play;
+using Beatduel.Results;
+using Beatduel.Storage;
+using Beatduel.Tables;
+using Beatduel.UI;
+
+namespace Beatduel.Services;
+
+/// <summary>Hands the ad manager and the analytics to every part of the game that asks for them.</summary>
+public static class GameServiceLinks
+{
+    public static void Connect(AdsManager ads, AnalyticsManager analytics)
+    {
+        AnalyticsManager.instance = analytics;
+        PlayerData.Analytics = analytics;
+        SongUnlocks.Ads = ads;
+        ResultsServices.Ads = ads;
+        ResultsServices.Analytics = new ResultsAnalytics(analytics);
+        ResultsServices.ShowInterstitial = placement => ads.ShowInterstitial(AdsManager.Placement(placement));
+        ResultsServices.ShowBanner = show =>
+        {
+            if (show)
+            {
+                ads.ShowBannerVisibility();
+            }
+            else
+            {
+                ads.HideBannerVisibility();
+            }
+        };
+    }
+
+    /// <summary>The play button's tap-to-play events, the first run's own one included.</summary>
+    public static void AttachPlay(GamePrepare prepare) => prepare.ReportPlay += static song => ReportTapToPlay(song);
+
+    private static void ReportTapToPlay(SongData? song)
+    {
+        if (AnalyticsManager.instance is not { } analytics || song is null)
+        {
+            return;
+        }
+        analytics.Click_ingame_taptoplay(song.songid);
+        if (PlayerData.isInitLoad == 0)
+        {
+            analytics.Nu_ingame_taptoplay_1(song.songid);
+        }
+    }
+}

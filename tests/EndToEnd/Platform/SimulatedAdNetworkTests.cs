@@ -1,0 +1,87 @@
+using Beatduel.Desktop.Platform;
+using Beatduel.Engine.Hosting;
+using Beatduel.Engine.Storage;
+using Beatduel.Services;
+using Beatduel.UI;
+using EngineTime = Beatduel.Engine.Timing.Time;
+
+namespace Beatduel.EndToEnd.Platform;
+
+public sealed class SimulatedAdNetworkTests : IDisposable
+{
+    private static readonly AdsSettings Units = new()
+    {
+        InterstitialAdUnitId = "1111111111111111",
+        RewardedAdUnitId = "2222222222222222",
+        BannerAdUnitId = "3333333333333333",
+        OpenAdUnitId = "4444444444444444",
+    };
+
+    private readonly HeadlessHost host = new();
+    private readonly SimulatedAdNetwork network;
+    private readonly AdsManager ads;
+
+    public SimulatedAdNetworkTests()
+    {
+        StoredSettings.Store = SettingsStore.InMemory();
+        network = SimulatedAdNetwork.Create();
+        ads = AdsManager.Create(network, Units, analytics: null, native: null);
+    }
+
+    public void Dispose()
+    {
+        EngineTime.TimeScale = 1f;
+        host.Dispose();
+    }
+
+    [Fact]
+    public void Offline_every_load_fails_and_backs_off_until_the_network_returns()
+    {
+        Application.InternetReachability = NetworkReachability.NotReachable;
+        ads.Init();
+
+        // init at 0.2 s; each load takes 1.5 s: failures at 1.7, 5.2 (after 2 s), 10.7 (after 4 s)
+        RunFor(6f);
+        Assert.Equal(2, ads.interstitialRetryAttempt);
+        RunFor(5f);
+        Assert.Equal(3, ads.rewardedRetryAttempt);
+        Assert.False(network.IsReady(Units.InterstitialAdUnitId));
+
+        Application.InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        RunFor(10f);
+        Assert.Equal((0, 0, 0), (ads.interstitialRetryAttempt, ads.rewardedRetryAttempt, ads.openRetryAttempt));
+        Assert.True(network.IsReady(Units.RewardedAdUnitId));
+    }
+
+    [Fact]
+    public void A_rewarded_ad_covers_the_game_counts_down_and_grants_when_closed()
+    {
+        Application.InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        ads.Init();
+        RunFor(2f);
+        var completions = new List<bool>();
+
+        ads.ShowRewardedAd(SceneType.revive, completions.Add);
+        host.Step();
+        AdOverlay overlay = UIManager.Instance.TopCanvas.GetComponentInChildren<AdOverlay>()!;
+        Assert.Equal(0f, EngineTime.TimeScale);
+        Assert.False(overlay.closeButton.ActiveSelf);
+
+        RunFor(network.rewardedSeconds);
+        Assert.True(overlay.closeButton.ActiveSelf);
+        Assert.Empty(completions);
+        overlay.Close();
+
+        Assert.Equal([true], completions);
+        Assert.Equal(1f, EngineTime.TimeScale);
+        Assert.Equal(1, Beatduel.Storage.PlayerData.RewardCount);
+    }
+
+    private void RunFor(float seconds)
+    {
+        for (float t = 0f; t < seconds; t += 0.1f)
+        {
+            host.Step(0.1f);
+        }
+    }
+}
