@@ -108,7 +108,7 @@ public static class Program
             Analytics = analytics,
             Ads = ads,
             Social = new DesktopSocial(),
-            Systems = new PendingGameSystems(),
+            Systems = new GameSystems(),
             Settings = settings,
         };
     }

@@ -1,14 +1,28 @@
 using Beatduel.Engine.Scenes;
+using Beatduel.Play;
+using Beatduel.Storage;
 using Beatduel.UI;
 
 namespace Beatduel.Core;
 
-/// <summary>The menu scene: lists the songs while the main menu is the context.</summary>
+/// <summary>The menu scene: lists the songs while the main menu is the context, with the last song's preview playing.</summary>
 public sealed class GameScene : Behaviour
 {
     protected override void Awake()
     {
         GameManager.instance?.ChangeInterfaceState(true);
         UIManager.Instance.Show<SongPanel>();
+    }
+
+    protected override void Start()
+    {
+        // the menu has its own sound: the previous scene's went with it
+        AudioManager audio = AudioManager.instance ?? AudioManager.Create();
+        string last = PlayerData.LastSongName;
+        // only a song of the catalogue is loaded by its stored name
+        if (audio.IsAuditionSourceClip() && PlayerData.songDatas.Exists(s => s.AttachedList.Exists(a => a.song == last)))
+        {
+            StartRoutine(audio.LoadResetAudition(last));
+        }
     }
 }

@@ -21,7 +21,7 @@ public sealed class SkinWiringTests
             boot.Start();
             boot.Host.RunUntil(() => boot.Fakes.Calls.Contains("LoadAllConfig"));
             var skins = SkinManager.instance!;
-            skins.StartRoutine(new PendingGameSystems().InitSkinData());
+            skins.StartRoutine(new GameSystems().InitSkinData());
 
             boot.RunBoot();
 

@@ -20,8 +20,9 @@ public static class HalfScreen
         root.GameObject.SetActive(false);
         AddImage(root, Color.Black.WithAlpha(0.6f)).RaycastTarget = true;
         RectTransform card = Rect("Card", root, new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(1080f, 1000f), new Vector2(0.5f, 0f));
-        Image back = AddImage(card, Color.White);
-        ResourcesLoadTool.Instance.ResourcesItemAtlas("panel_dark", back);
+        // the light panel tinted dark: the dark panel's own art lets the list show through
+        Image back = AddImage(card, Palette.Panel);
+        ResourcesLoadTool.Instance.ResourcesItemAtlas("panel_bg", back);
         back.Type = ImageType.Sliced;
         back.RaycastTarget = true;
         Text title = AddText(Rect("Title", card, Top, new Vector2(0f, -40f), new Vector2(800f, 90f), Top), "", 64, Palette.Gold);

@@ -1,0 +1,86 @@
+using System.Collections;
+using Beatduel.Engine.Scenes;
+using Beatduel.Storage;
+using Beatduel.Tables;
+
+namespace Beatduel.Tasks;
+
+/// <summary>
+/// Hands every reported action to every task checker, in the order check, daily, mission, achievement,
+/// synchronously: counting, saving and dots are done when a report returns.
+/// </summary>
+public sealed class PlayerTaskManager : Behaviour, ITaskEvents
+{
+    public static PlayerTaskManager? Instance { get; private set; }
+
+    /// <summary>The checkers by group, in delivery order; a group without a checker in the game is absent.</summary>
+    public readonly SortedDictionary<TaskType, ITaskChecker> taskCheckers = [];
+
+    /// <summary>Builds the checkers over their catalogue rows, then tells them the login-day count (a start-up step).</summary>
+    public IEnumerator Init()
+    {
+        taskCheckers.Clear();
+        taskCheckers[TaskType.daily] = new DailyQuestTaskChecker();
+        foreach (var (group, checker) in taskCheckers)
+        {
+            checker.Init(TaskConfigManager.Instance.GetTaskTypeConfigs(group));
+        }
+
+        DeliverLoginCount(TaskType.check);
+        DeliverLoginCount(TaskType.achievement);
+        yield return null;
+    }
+
+    public void SendTaskEvent(Task_Parameters parameter, float value, int extraValue = -1)
+    {
+        foreach (var (group, checker) in taskCheckers.ToList())
+        {
+            checker.OnEvent(new TaskEvent(group, parameter, value, extraValue));
+        }
+    }
+
+    public ITaskChecker? GetLoginTaskChecker() => taskCheckers.GetValueOrDefault(TaskType.check);
+
+    public DailyQuestTaskChecker? GetDailyQuestTaskChecker() => taskCheckers.GetValueOrDefault(TaskType.daily) as DailyQuestTaskChecker;
+
+    public ITaskChecker? GetMissTaskChecker() => taskCheckers.GetValueOrDefault(TaskType.mission);
+
+    public ITaskChecker? GetAchievementChecker() => taskCheckers.GetValueOrDefault(TaskType.achievement);
+
+    public bool GetLoginTaskCheckerRedState() => GetLoginTaskChecker()?.RedShowState() ?? false;
+
+    public bool GetDailyQuestTaskRedState() => GetDailyQuestTaskChecker()?.RedShowState() ?? false;
+
+    public bool GetMissTaskCheckerRedState() => GetMissTaskChecker()?.RedShowState() ?? false;
+
+    public bool GetAchievementCheckerRedState() => GetAchievementChecker()?.RedShowState() ?? false;
+
+    /// <summary>Whether the daily quests rolled over since the main menu last looked.</summary>
+    public bool IsNewDay() => GetDailyQuestTaskChecker()?.isOKShow ?? false;
+
+    public void SetDailyQuestOkShow()
+    {
+        if (GetDailyQuestTaskChecker() is { } daily)
+        {
+            daily.isOKShow = false;
+        }
+    }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+
+        if (ReferenceEquals(PlayerData.TaskEvents, this))
+        {
+            PlayerData.TaskEvents = null;
+        }
+    }
+
+    private void DeliverLoginCount(TaskType group) =>
+        taskCheckers.GetValueOrDefault(group)?.OnEvent(new TaskEvent(group, Task_Parameters.check_count, PlayerData.LoginTaskCount, -1));
+}

@@ -1,0 +1,45 @@
+using Beatduel.Storage;
+using Beatduel.Tasks;
+
+namespace Beatduel.Game.Tests.Tasks;
+
+public sealed class PlayerTaskManagerTests
+{
+    [Fact]
+    public void AReportReachesEveryCheckerInGroupOrderStampedWithItsOwnGroup()
+    {
+        using var tasks = new TaskFixture();
+        var log = new List<string>();
+        tasks.Manager.taskCheckers[TaskType.achievement] = new RecordingChecker("A", log);
+        tasks.Manager.taskCheckers[TaskType.check] = new RecordingChecker("C", log);
+
+        PlayerData.TaskEvents!.SendTaskEvent(Task_Parameters.play_num, 1, 42);
+
+        Assert.Equal(["C check play_num 1 42", "A achievement play_num 1 42"], log);
+        Assert.Equal(1, tasks.Record(110).currentCount);
+        Assert.Equal(1, tasks.Record(111).currentCount);
+    }
+
+    [Fact]
+    public void EachCheckerGetsOnlyTheRowsOfItsGroupAndAMissingGroupReadsAsNothingClaimable()
+    {
+        using var tasks = new TaskFixture();
+
+        Assert.Equal([101, 102, 103, 110, 111, 130, 140], tasks.Daily.allTaskConfigs.Select(r => r.Id));
+        Assert.Null(tasks.Manager.GetMissTaskChecker());
+        Assert.False(tasks.Manager.GetMissTaskCheckerRedState());
+    }
+
+    [Fact]
+    public void TheNewDayFlagIsUpAfterTheFirstResetUntilTheMenuClearsIt()
+    {
+        using var tasks = new TaskFixture();
+
+        Assert.True(tasks.Manager.IsNewDay());
+        tasks.Manager.SetDailyQuestOkShow();
+        Assert.False(tasks.Manager.IsNewDay());
+
+        tasks.Restart();
+        Assert.False(tasks.Manager.IsNewDay());
+    }
+}
