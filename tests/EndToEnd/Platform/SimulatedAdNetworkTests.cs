@@ -32,6 +32,8 @@ public sealed class SimulatedAdNetworkTests : IDisposable
     public void Dispose()
     {
         EngineTime.TimeScale = 1f;
+        // the engine loop ends without destroying its objects: the static instance would outlive the test
+        AdsManager.instance = null;
         host.Dispose();
     }
 
