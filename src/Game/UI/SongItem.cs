@@ -214,7 +214,15 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
         StarsList?.SetActive(single);
         if (single)
         {
-            itemList?.SetContent(MaxStars, RenderStar);
+            // a recycled row keeps its stars: only their colours change
+            if (itemList?.GetItemListCount() == MaxStars)
+            {
+                itemList.RefreshAllItem();
+            }
+            else
+            {
+                itemList?.SetContent(MaxStars, RenderStar);
+            }
             return;
         }
         if (StarICon is not null)
