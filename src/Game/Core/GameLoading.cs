@@ -46,10 +46,10 @@ public sealed class GameLoading : UIBase
     {
         GameManager manager = GameManager.instance!;
         GameServices services = manager.services;
+        // before the first frame of the panel, so its caption never shows in the wrong language
+        LanguageManager.Instance.LoadUserLanguage();
         LoadingProgress.SetBGIconSize(BGIcon);
         yield return LoadingProgress.PlayWait(barIcon, waitTime).WaitForCompletion();
-
-        LanguageManager.Instance.LoadUserLanguage();
         yield return null;
 
         SetFill(0.55f);

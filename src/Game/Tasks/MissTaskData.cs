@@ -11,6 +11,9 @@ public sealed class MissTaskData
     public Task_Parameters task_Parameters;
     public bool isShow;
 
-    /// <summary>Extra values (songs, difficulties) already counted; not stored.</summary>
+    /// <summary>Extra values (songs, difficulties) already counted; not stored (the record store keeps no sets).</summary>
     public HashSet<int> extraProgressSet = [];
+
+    /// <summary>The stored form of <see cref="extraProgressSet"/>, so distinct counts go on after a restart.</summary>
+    public List<int> extraProgressList = [];
 }
