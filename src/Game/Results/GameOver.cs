@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Beatduel.Core;
 using Beatduel.Economy;
+using Beatduel.Engine.Input;
 using Beatduel.Engine.Animation;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Pooling;
@@ -114,6 +115,15 @@ public sealed class GameOver : UIBase
         PlayerData.nu_firstoverpage = 1;
     }
 
+    // Escape is the home button, while the buttons take clicks (not once a song is being entered)
+    protected override void Update()
+    {
+        if (btnHome is { Interactable: true } && Engine.Input.Input.GetKeyDown(KeyCode.Escape))
+        {
+            OnClickHome();
+        }
+    }
+
     private IEnumerator Step()
     {
         yield return null;
@@ -182,6 +192,7 @@ public sealed class GameOver : UIBase
         }
         GameObject effect = ObjectPool.Spawn(starPrefab, image.Transform);
         effect.Transform.LocalScale = System.Numerics.Vector3.One;
+        effect.SetActive(true);
     }
 
     private void ResetStars()
@@ -310,6 +321,8 @@ public sealed class GameOver : UIBase
     {
         ResultsServices.ShowRewardedAd(NextAdPlacement, completed =>
         {
+            // the page's tweens run on scaled time, which a full-screen ad stopped
+            Engine.Timing.Time.TimeScale = 1f;
             if (!completed)
             {
                 PopupManager.instance?.ShowPopup(LanguageManager.Instance.Get("no_net"), 2f);

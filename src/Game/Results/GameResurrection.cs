@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Beatduel.Engine.Input;
 using Beatduel.Engine.Timing;
 using Beatduel.Engine.UI;
 using Beatduel.Play;
@@ -68,6 +69,15 @@ public sealed class GameResurrection : UIBase
         StopRoutine(countdown);
         countdown = null;
         clickEvent = null;
+    }
+
+    // Escape declines, unless an ad is on screen
+    protected override void Update()
+    {
+        if (!isPaused && Engine.Input.Input.GetKeyDown(KeyCode.Escape))
+        {
+            ClickResurre(false);
+        }
     }
 
     /// <summary>Answers <paramref name="isOK"/> and closes.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Beatduel.Engine.Input;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Rendering;
 using Beatduel.Engine.UI;
@@ -68,6 +69,15 @@ public sealed class GradePanel : UIBase
     {
         PlayerData.AddGradeCount(1);
         IsShow = false;
+    }
+
+    // Escape is the "later" button
+    protected override void Update()
+    {
+        if (Engine.Input.Input.GetKeyDown(KeyCode.Escape))
+        {
+            OnClickClose();
+        }
     }
 
     public int GetRating() => currentRating;

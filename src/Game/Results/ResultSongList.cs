@@ -81,7 +81,7 @@ public sealed class ResultSongList : Behaviour
         }
         AddText(Rect("Name", card, new Vector2(0.5f, 0f), new Vector2(0f, 78f), new Vector2(CardWidth - 16f, 44f)), song.name, 30, Color.White);
         string difficulty = LanguageManager.Instance.Get(DifficultyKeys[Math.Clamp(song.difficult, 0, DifficultyKeys.Length - 1)]);
-        AddText(Rect("Difficulty", card, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(CardWidth - 16f, 36f)), difficulty, 26, Palette.Gold);
+        AddText(Rect("Difficulty", card, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(CardWidth - 16f, 36f)), difficulty, 26, Color.FromHex("#2A2F4A"));
         if (!open)
         {
             PanelParts.AddSprite(Rect("Badge", card, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(72f, 72f)), byAd ? "icn_video" : "icn_lock", Palette.Accent);

@@ -102,14 +102,15 @@ public sealed class GameResurrectionTests : IDisposable
     }
 
     [Fact]
-    public void Declining_answers_at_once_and_a_second_tap_on_revive_while_an_ad_shows_asks_for_nothing()
+    public void Declining_with_escape_answers_at_once_and_a_second_tap_on_revive_while_an_ad_shows_asks_for_nothing()
     {
         Panel!.btnResurre!.OnClick.Invoke();
         Panel.btnResurre.OnClick.Invoke();
         Assert.Single(ads.placements);
         ads.Finish(false);
 
-        Panel.btnGiveUp!.OnClick.Invoke();
+        run.Host.Input.PressKey(Beatduel.Engine.Input.KeyCode.Escape);
+        run.Host.Step();
 
         Assert.Null(Panel);
         Assert.True(run.Manager.gameOver);

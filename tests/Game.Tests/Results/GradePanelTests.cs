@@ -80,6 +80,16 @@ public sealed class GradePanelTests : IDisposable
         Assert.Equal(LanguageManager.Instance.Get("rate_title"), panel.detailsTxt!.Value);
     }
 
+    [Fact]
+    public void Escape_closes_the_prompt_like_later()
+    {
+        Open();
+        host.Input.PressKey(Beatduel.Engine.Input.KeyCode.Escape);
+        host.Step();
+        Assert.Null(Panel);
+        Assert.Equal(1, PlayerData.GradeCount);
+    }
+
     [Theory]
     [InlineData(3, false, false, false, false)]
     [InlineData(4, false, true, true, true)]
