@@ -101,7 +101,7 @@ public static class Program
         var services = new ServiceSettings(settings);
         AnalyticsManager analytics = DesktopAnalytics(services);
         AdsManager ads = AdsManager.Create(SimulatedAdNetwork.Create(), services.Ads(), analytics, native: null);
-        GameServiceLinks.Connect(ads, analytics);
+        GameServiceLinks.Connect(ads, analytics, InAppReviewController.Create(new DesktopReviewCard(), analytics));
         return new GameServices
         {
             Assets = DesktopAssets(settings),

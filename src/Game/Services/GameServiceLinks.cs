@@ -6,11 +6,12 @@ using Beatduel.UI;
 
 namespace Beatduel.Services;
 
-/// <summary>Hands the ad manager and the analytics to every part of the game that asks for them.</summary>
+/// <summary>Hands the ad manager, the analytics and the review prompt to every part of the game that asks for them.</summary>
 public static class GameServiceLinks
 {
-    public static void Connect(AdsManager ads, AnalyticsManager analytics)
+    public static void Connect(AdsManager ads, AnalyticsManager analytics, IInAppReview review)
     {
+        ResultsServices.Review = review;
         AnalyticsManager.instance = analytics;
         PlayerData.Analytics = analytics;
         SongUnlocks.Ads = ads;

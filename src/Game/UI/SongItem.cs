@@ -6,6 +6,7 @@ using Beatduel.Engine.Layout;
 using Beatduel.Engine.Rendering;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
+using Beatduel.Services;
 using Beatduel.Tables;
 using Beatduel.Tasks;
 using Beatduel.Storage;
@@ -79,6 +80,7 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
         {
             return;
         }
+        ReportStart(nameof(Unlocktype.Free));
         if (IsFamily(song) && !isLevelwindow)
         {
             UIManager.Instance.Show<HalfScreen>()?.Init(song);
@@ -93,6 +95,7 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
         {
             return;
         }
+        ReportStart(nameof(Unlocktype.Ads));
         SongUnlocks.UnlockByAd(song, ShowState, unlocked =>
         {
             if (!unlocked)
@@ -112,6 +115,7 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
         {
             return;
         }
+        ReportStart(nameof(Unlocktype.Gold));
         if (!SongUnlocks.UnlockByGold(song))
         {
             // the purchase helper offers coins itself; without one the player is told
@@ -132,6 +136,7 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
             return;
         }
         song.IsLove = !song.IsLove;
+        AnalyticsManager.instance?.Click_collect(song.songid, song.IsLove);
         LoveBtnState();
         PlaySound(nameof(ClickAudioType.ordinary));
         if (song.IsLove)
@@ -209,7 +214,15 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
         StarsList?.SetActive(single);
         if (single)
         {
-            itemList?.SetContent(MaxStars, RenderStar);
+            // a recycled row keeps its stars: only their colours change
+            if (itemList?.GetItemListCount() == MaxStars)
+            {
+                itemList.RefreshAllItem();
+            }
+            else
+            {
+                itemList?.SetContent(MaxStars, RenderStar);
+            }
             return;
         }
         if (StarICon is not null)
@@ -290,6 +303,23 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
             {
                 button.Interactable = !on;
             }
+        }
+    }
+
+    // the menu reports which list the start came from; the results screen reports its suggestion
+    private void ReportStart(string unlockType)
+    {
+        if (AnalyticsManager.instance is not { } analytics || songData is null)
+        {
+            return;
+        }
+        if (ShowState)
+        {
+            analytics.Click_main_songstart(songData.songid, unlockType, isLevelwindow ? "second" : "main");
+        }
+        else
+        {
+            analytics.Click_overpage_song(songData.songid);
         }
     }
 

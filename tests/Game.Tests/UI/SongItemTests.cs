@@ -1,6 +1,8 @@
+using System.Globalization;
 using Beatduel.Economy;
 using Beatduel.Engine.Storage;
 using Beatduel.Engine.UI;
+using Beatduel.Game.Tests.Services;
 using Beatduel.Services;
 using Beatduel.Storage;
 using Beatduel.Tables;
@@ -155,6 +157,37 @@ public sealed class SongItemTests : IDisposable
         Assert.Equal([badge], row.difficultyBadges.Where(static b => b!.ActiveSelf).Select(static b => b!.Name));
         Assert.True(row.Hot!.ActiveSelf);
         Assert.False(row.New!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(10001, false, true, "click_main_songstart 10001 Free main")]
+    [InlineData(10003, true, true, "click_main_songstart 10003 Ads second")]
+    [InlineData(10001, false, false, "click_overpage_song 10001")]
+    public void Starting_a_song_reports_where_it_was_started(int songid, bool levelWindow, bool menu, string expected)
+    {
+        var recorded = new RecordingAnalytics();
+        AnalyticsManager.instance = recorded.CreateManager(out _);
+        try
+        {
+            SongData song = songid == 10003 ? fixture[10002].AttachedList[1] : fixture[songid];
+            SongItem row = fixture.Row(song, levelWindow);
+            row.ShowState = menu;
+            if (song.unlocktype == Unlocktype.Ads)
+            {
+                row.AdsClickEvent();
+            }
+            else
+            {
+                row.FreeClickEvent();
+            }
+            row.LoveClickEvent();
+            Assert.Equal([expected, $"click_collect {songid} True"],
+                recorded.Events.Select(static e => string.Join(" ", e.Properties.Select(static p => Convert.ToString(p.Value, CultureInfo.InvariantCulture)).Prepend(e.Name))));
+        }
+        finally
+        {
+            AnalyticsManager.instance = null;
+        }
     }
 
     private static string Color(Engine.Rendering.Color color) => color.ToString();
