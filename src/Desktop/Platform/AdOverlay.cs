@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Beatduel.Engine.Input;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Rendering;
 using Beatduel.Engine.Scenes;
@@ -11,7 +12,7 @@ namespace Beatduel.Desktop.Platform;
 
 /// <summary>
 /// The simulated network's full-screen advertisement: it covers and blocks the game, counts down on real time
-/// (game time is frozen meanwhile) and then offers its close button.
+/// (game time is frozen meanwhile) and then offers its close button (or Escape).
 /// </summary>
 public sealed class AdOverlay : Behaviour
 {
@@ -61,6 +62,11 @@ public sealed class AdOverlay : Behaviour
     {
         if (remaining <= 0f)
         {
+            // Escape closes it like any panel with a close button
+            if (Input.GetKeyDown(KeyCode.Escape))
+            {
+                Close();
+            }
             return;
         }
         remaining -= EngineTime.UnscaledDeltaTime;

@@ -94,10 +94,10 @@ public sealed class GameResurrection : UIBase
         answer?.Invoke(isOK);
     }
 
-    // real time: the offer counts on while the run's clock stands still
+    // scaled time: a full-screen ad (the interstitial before the offer, the revive ad) stops the count with the clock
     private IEnumerator CountDown()
     {
-        var second = new WaitForSecondsRealtime(1f);
+        var second = new WaitForSeconds(1f);
         var adShowing = new WaitWhile(() => isPaused);
         while (true)
         {
@@ -111,7 +111,7 @@ public sealed class GameResurrection : UIBase
                 ClickResurre(false);
                 yield break;
             }
-            // a second in which an ad started does not count: the number shown stays for a full second after it
+            // a second in which an ad started counts only if the ad ended within it (an ad that leaves the clock running)
             do
             {
                 yield return adShowing;

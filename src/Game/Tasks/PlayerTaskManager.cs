@@ -55,6 +55,16 @@ public sealed class PlayerTaskManager : Behaviour, ITaskEvents
 
     public bool GetAchievementCheckerRedState() => GetAchievementChecker()?.RedShowState() ?? false;
 
+    /// <summary>Sets the four task dots from what their checkers have claimable (the main menu does this when shown).</summary>
+    public void PushRedPoints()
+    {
+        var dots = RedPointManager.Instance;
+        dots.SetRedPoint(RedPointType.Sign, GetLoginTaskCheckerRedState());
+        dots.SetRedPoint(RedPointType.Activity, GetDailyQuestTaskRedState());
+        dots.SetRedPoint(RedPointType.LoginMissTask, GetMissTaskCheckerRedState());
+        dots.SetRedPoint(RedPointType.Achievement, GetAchievementCheckerRedState());
+    }
+
     /// <summary>Whether the daily quests rolled over since the main menu last looked.</summary>
     public bool IsNewDay() => GetDailyQuestTaskChecker()?.isOKShow ?? false;
 

@@ -1,5 +1,6 @@
 using Beatduel.Desktop.Platform;
 using Beatduel.Engine.Hosting;
+using Beatduel.Engine.Input;
 using Beatduel.Engine.Storage;
 using Beatduel.Services;
 using Beatduel.UI;
@@ -31,6 +32,8 @@ public sealed class SimulatedAdNetworkTests : IDisposable
     public void Dispose()
     {
         EngineTime.TimeScale = 1f;
+        // the engine loop ends without destroying its objects: the static instance would outlive the test
+        AdsManager.instance = null;
         host.Dispose();
     }
 
@@ -54,7 +57,7 @@ public sealed class SimulatedAdNetworkTests : IDisposable
     }
 
     [Fact]
-    public void A_rewarded_ad_covers_the_game_counts_down_and_grants_when_closed()
+    public void A_rewarded_ad_covers_the_game_counts_down_and_grants_when_closed_with_escape()
     {
         Application.InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
         ads.Init();
@@ -67,10 +70,14 @@ public sealed class SimulatedAdNetworkTests : IDisposable
         Assert.Equal(0f, EngineTime.TimeScale);
         Assert.False(overlay.closeButton.ActiveSelf);
 
+        host.Input.PressKey(KeyCode.Escape);
+        host.Step();
+        host.Input.ReleaseKey(KeyCode.Escape);
         RunFor(network.rewardedSeconds);
         Assert.True(overlay.closeButton.ActiveSelf);
         Assert.Empty(completions);
-        overlay.Close();
+        host.Input.PressKey(KeyCode.Escape);
+        host.Step();
 
         Assert.Equal([true], completions);
         Assert.Equal(1f, EngineTime.TimeScale);

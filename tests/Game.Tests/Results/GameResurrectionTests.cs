@@ -59,6 +59,19 @@ public sealed class GameResurrectionTests : IDisposable
     }
 
     [Fact]
+    public void A_full_screen_interstitial_over_the_offer_holds_the_count()
+    {
+        EngineTime.TimeScale = 0f;
+        run.Host.StepFrames(6 * 60, Frame);
+        Assert.Equal("4", Panel!.resurreNum!.Value);
+        Assert.False(run.Manager.gameOver);
+
+        EngineTime.TimeScale = 1f;
+        run.Host.StepFrames(61, Frame);
+        Assert.Equal("3", Panel.resurreNum.Value);
+    }
+
+    [Fact]
     public void A_watched_ad_revives_even_after_twenty_seconds_and_the_run_resumes_at_full_speed()
     {
         Panel!.btnResurre!.OnClick.Invoke();
@@ -95,8 +108,8 @@ public sealed class GameResurrectionTests : IDisposable
             static p => p.textComponent?.Value == LanguageManager.Instance.Get("no_net"));
         Assert.False(Panel.isPaused);
         run.Host.RunUntil(() => run.Manager.gameOver, Frame, 600);
-        // 2, 1 and 0 are still to be shown, a full second each
-        Assert.InRange(EngineTime.UnscaledTime - failed, 2.95f, 3.1f);
+        // the rest of 2's second (the ad stopped the clock halfway through it), then 1 and 0
+        Assert.InRange(EngineTime.UnscaledTime - failed, 2.45f, 2.6f);
         Assert.Equal(["10001"], giveUps);
         Assert.Empty(revives);
     }

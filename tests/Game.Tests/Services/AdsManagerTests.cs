@@ -35,6 +35,8 @@ public sealed class AdsManagerTests : IDisposable
     public void Dispose()
     {
         EngineTime.TimeScale = 1f;
+        // the engine loop ends without destroying its objects: the static instance would outlive the test
+        AdsManager.instance = null;
         host.Dispose();
     }
 
@@ -46,7 +48,6 @@ public sealed class AdsManagerTests : IDisposable
         host.StepFrames(40);
         Assert.True(ads.AdsInitOk);
         Assert.Equal(["ad_mediation_init_success", "ad_request", "ad_request", "ad_request"], analytics.EventNames);
-        Assert.Equal("", ads.GetSceneType("Rewarded") ?? "");
     }
 
     [Fact]

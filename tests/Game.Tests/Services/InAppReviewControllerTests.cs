@@ -19,7 +19,12 @@ public sealed class InAppReviewControllerTests : IDisposable, IReviewService
         controller = InAppReviewController.Create(this, recorder.CreateManager(out _));
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        // the engine loop ends without destroying its objects: the static instance would outlive the test
+        InAppReviewController.instance = null;
+        host.Dispose();
+    }
 
     [Theory]
     [InlineData(null, null, true, "if_capable_rate_flow time=1 capable=True|initial_rate_flow time=1", 1)]

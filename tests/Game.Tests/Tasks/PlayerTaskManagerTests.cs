@@ -1,3 +1,5 @@
+using Beatduel.Core;
+using Beatduel.Engine.Scenes;
 using Beatduel.Storage;
 using Beatduel.Tasks;
 
@@ -41,5 +43,40 @@ public sealed class PlayerTaskManagerTests
 
         tasks.Restart();
         Assert.False(tasks.Manager.IsNewDay());
+    }
+
+    [Fact]
+    public void TheBootBuildsTheDotsAndTheManagerAndPlugsItIntoThePlayersActions()
+    {
+        using var tasks = new TaskFixture();
+        EngineObject.Destroy(tasks.Manager.GameObject);
+        tasks.Host.Step();
+        Assert.Null(PlayerData.TaskEvents);
+        RedPointManager.Instance.Clear();
+
+        var systems = new GameSystems();
+        systems.InitRedPointTree();
+        RedPointManager.Instance.StartRoutine(systems.InitTasks());
+        tasks.Host.RunUntil(() => PlayerData.TaskEvents is not null, maxFrames: 10);
+
+        Assert.Same(PlayerTaskManager.Instance, PlayerData.TaskEvents);
+        Assert.Equal(10, RedPointManager.Instance.nodeDict.Count);
+        PlayerTaskManager.Instance!.PushRedPoints();
+        Assert.True(RedPointManager.Instance.HasRed(RedPointType.Task));
+        PlayerData.TaskEvents!.SendTaskEvent(Task_Parameters.play_num, 1);
+        Assert.Equal(1, PlayerTaskManager.Instance!.GetDailyQuestTaskChecker()!.GetActiveTasks().Single(r => r.taskId == 110).currentCount);
+    }
+
+    [Fact]
+    public void PushingTheDotsFollowsWhatIsClaimableNow()
+    {
+        using var tasks = new TaskFixture();
+        tasks.Daily.CollectTodayReward();
+        RedPointManager.Instance.SetRedPoint(RedPointType.Activity, true);
+        RedPointManager.Instance.SetRedPoint(RedPointType.Sign, true);
+
+        tasks.Manager.PushRedPoints();
+
+        Assert.False(RedPointManager.Instance.HasRed(RedPointType.Root));
     }
 }
