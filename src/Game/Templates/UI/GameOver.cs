@@ -42,7 +42,7 @@ public static class GameOver
             panel.images = StarRow(root, panel);
             panel.starPrefab = Prefab.Load(StarEffectPath);
             Card(root, panel);
-            panel.suggestionsTxt = AddText(Rect("Suggestions", root, Top, new Vector2(-300f, -1150f), new Vector2(400f, 60f)), "", 44, Palette.Muted, TextAnchor.MiddleLeft);
+            panel.suggestionsTxt = AddText(Rect("Suggestions", root, Top, new Vector2(-300f, -1068f), new Vector2(400f, 60f)), "", 44, Palette.Muted, TextAnchor.MiddleLeft);
             panel.infiniteScroll = SongList(root);
             panel.btnNext = SpriteButton(root, "NextBtn", Bottom, new Vector2(0f, 330f), new Vector2(680f, 160f), "btn_green", Palette.Accent, 64);
             panel.btnAdsNext = SpriteButton(root, "AdsNextBtn", Bottom, new Vector2(0f, 330f), new Vector2(680f, 160f), "btn_yellow", Palette.Gold, 64);
@@ -59,7 +59,7 @@ public static class GameOver
         for (int i = 0; i < images.Length; i++)
         {
             float lift = i == 1 ? 30f : 0f;
-            RectTransform star = Rect("Star" + (i + 1), root, Top, new Vector2((i - 1) * 250f, -430f + lift), new Vector2(210f, 210f));
+            RectTransform star = Rect("Star" + (i + 1), root, Top, new Vector2((i - 1) * 250f, -410f + lift), new Vector2(210f, 210f));
             images[i] = AddImage(star, panel.starOffColor.WithAlpha(0f));
         }
         return images;
@@ -68,7 +68,7 @@ public static class GameOver
     // the opponent on the left, the run's figures on the right
     private static void Card(RectTransform root, Results.GameOver panel)
     {
-        RectTransform card = Rect("Card", root, Top, new Vector2(0f, -590f), new Vector2(980f, 500f), Top);
+        RectTransform card = Rect("Card", root, Top, new Vector2(0f, -550f), new Vector2(980f, 480f), Top);
         AddSprite(card, "panel_dark", Palette.Panel);
         RectTransform model = Rect("Model", card, new Vector2(0.25f, 0f), new Vector2(0f, 30f), new Vector2(400f, 440f), new Vector2(0.5f, 0f));
         panel.skeletonGraphic = model.GameObject.AddComponent<SkeletonGraphic>();
@@ -85,17 +85,24 @@ public static class GameOver
     private static Text Figure(RectTransform card, string name, float top, int size, Color color) =>
         AddText(Rect(name + "Txt", card, new Vector2(0.5f, 1f), new Vector2(20f, -top), new Vector2(460f, size * 1.3f), new Vector2(0f, 0.5f)), "", size, color, TextAnchor.MiddleLeft);
 
-    private static ResultSongList SongList(RectTransform root)
+    // the menu's song rows, in the results context (their state follows the interface state)
+    private static ScrollListTool SongList(RectTransform root)
     {
-        RectTransform view = Rect("SongList", root, Top, new Vector2(0f, -1200f), new Vector2(1080f, 330f), Top);
+        RectTransform view = Rect("SongList", root, Top, new Vector2(0f, -1105f), new Vector2(1080f, 400f), Top);
         AddImage(view, Color.Clear).RaycastTarget = true;
         view.GameObject.AddComponent<RectMask>();
-        RectTransform content = Rect("Content", view, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(1080f, 330f), new Vector2(0f, 0.5f));
         var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        RectTransform content = GameObject.CreateUI("Content", view).RectTransform!;
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = Top;
+        content.SizeDelta = Vector2.Zero;
         scroll.Content = content;
-        scroll.Vertical = false;
-        var list = view.GameObject.AddComponent<ResultSongList>();
+        var list = view.GameObject.AddComponent<ScrollListTool>();
+        list.scrollRect = scroll;
         list.content = content;
+        list.itemTemplate = Prefab.Load(Item.SongItem.Path);
         return list;
     }
 
