@@ -13,6 +13,4 @@ public sealed class EventProperties : List<KeyValuePair<string, object?>>
     }
 
     public void Add(string key, object? value) => Add(new KeyValuePair<string, object?>(key, value));
-
-    public object? this[string key] => Find(p => p.Key == key).Value;
 }

@@ -39,7 +39,8 @@ public sealed class LocalEventStoreTests : IDisposable
         {
             var store = new LocalEventStore(folder);
             store.Init(Settings);
-            store.EnableAutoTrack(AnalyticDataHelper.AutoTrackMask);
+            // the end and crash events hook the test process itself, so only these two are switched on
+            store.EnableAutoTrack(LocalEventStore.AutoInstall | LocalEventStore.AutoStart);
             store.UserSetOnce(new EventProperties { { "install_ab_test", "1.0.0_A" } });
         }
 
@@ -55,6 +56,33 @@ public sealed class LocalEventStoreTests : IDisposable
     [InlineData("file:///tmp/events", false)]
     public void The_receiver_must_be_https_or_local(string url, bool accepted) =>
         Assert.Equal(accepted, HttpEventReceiver.IsAcceptable(new Uri(url)));
+
+    [Fact]
+    public async Task With_a_receiver_set_each_line_is_also_posted_to_it()
+    {
+        int port = FreePort();
+        using var listener = new System.Net.HttpListener();
+        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+        listener.Start();
+        var store = new LocalEventStore(folder);
+        store.Init(Settings with { ReceiverUrl = $"http://127.0.0.1:{port}/collect" });
+
+        store.Track("click_tab_shop", []);
+        var context = await listener.GetContextAsync().WaitAsync(TimeSpan.FromSeconds(10));
+        using var reader = new StreamReader(context.Request.InputStream);
+        string body = await reader.ReadToEndAsync();
+        context.Response.Close();
+
+        Assert.Equal("POST /collect", context.Request.HttpMethod + " " + context.Request.Url!.AbsolutePath);
+        Assert.Equal(File.ReadAllLines(store.EventsPath).Single(), body);
+    }
+
+    private static int FreePort()
+    {
+        using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        return ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+    }
 
     private static string NameOf(string line)
     {
