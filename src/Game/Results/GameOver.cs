@@ -46,7 +46,7 @@ public sealed class GameOver : UIBase
     public Image? background;
     public Image[] images = [];
     public Prefab? starPrefab;
-    public ResultSongList? infiniteScroll;
+    public ScrollListTool? infiniteScroll;
     public Color starOnColor = Color.White;
     public Color starOffColor = Color.Grey;
     public SongData? songData;
@@ -67,11 +67,6 @@ public sealed class GameOver : UIBase
         btnHome?.OnClick.AddListener(OnClickHome);
         btnAdsNext?.OnClick.AddListener(OnClickAdsNext);
         btnNext?.OnClick.AddListener(OnClickNext);
-        if (infiniteScroll is not null)
-        {
-            infiniteScroll.onEnter = Enter;
-            infiniteScroll.onUnlockByAd = UnlockByAdAndEnter;
-        }
     }
 
     public override void Show()
@@ -149,7 +144,7 @@ public sealed class GameOver : UIBase
     private void ShowSuggestions()
     {
         resultPageSongs = GameOverData.GetResultPageSongs();
-        infiniteScroll?.Show(resultPageSongs);
+        infiniteScroll?.SetData(resultPageSongs, 0, false, false);
         nextSongData = PlayerData.isInitLoad == 1
             ? resultPageSongs.FirstOrDefault()
             : GameOverData.GetGameOverFreeSongData();
@@ -329,7 +324,7 @@ public sealed class GameOver : UIBase
                 return;
             }
             song.IsUnLock = true;
-            infiniteScroll?.Refresh(song);
+            infiniteScroll?.RefreshItem(resultPageSongs.IndexOf(song));
             Enter(song);
         });
     }

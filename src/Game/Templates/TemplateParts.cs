@@ -62,4 +62,13 @@ public static class TemplateParts
         localized.key = key;
         return text;
     }
+
+    /// <summary>Lets the text shrink, down to <paramref name="minSize"/>, where a language's words do not fit.</summary>
+    public static Text ShrinkToFit(Text text, int minSize)
+    {
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMinSize = minSize;
+        text.ResizeTextMaxSize = text.FontSize;
+        return text;
+    }
 }

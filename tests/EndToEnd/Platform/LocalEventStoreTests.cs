@@ -39,7 +39,8 @@ public sealed class LocalEventStoreTests : IDisposable
         {
             var store = new LocalEventStore(folder);
             store.Init(Settings);
-            store.EnableAutoTrack(AnalyticDataHelper.AutoTrackMask);
+            // the end and crash events hook the test process itself, so only these two are switched on
+            store.EnableAutoTrack(LocalEventStore.AutoInstall | LocalEventStore.AutoStart);
             store.UserSetOnce(new EventProperties { { "install_ab_test", "1.0.0_A" } });
         }
 

@@ -27,7 +27,7 @@ internal sealed class EconomyFixture : IDisposable, ITaskEvents, IAdsManager, IP
         + "16\tgirl_03\tQueen\t2\t5\t0\t2\t0\t0.2\t0\t0\n";
 
     // 3002 and 3015 are the skins 2 and 15; 3099 names no skin
-    private const string ItemTable = "t\nitem_id\titem_type\titem_icon\n1001\tcoin\t\n2001\tticket\t\n3002\trole\t2\n3015\trole\t15\n3099\trole\t99\n";
+    public const string ItemTable = "t\nitem_id\titem_type\titem_icon\n1001\tcoin\t\n2001\tticket\t\n3002\trole\t2\n3015\trole\t15\n3099\trole\t99\n";
 
     public readonly HeadlessHost Host = new();
     public readonly SkinManager Skins;

@@ -26,6 +26,7 @@ public static class GameOver
     private static readonly Color SickColor = Color.FromHex("#8AF0FF");
     private static readonly Color BadColor = Color.FromHex("#FFA86B");
 
+    // the banner takes the bottom 150 units while the page is up: every button stays above it
     public static void Register()
     {
         Prefab.Register(StarEffectPath, static parent => StarEffectTemplate(parent));
@@ -37,18 +38,18 @@ public static class GameOver
             panel.background = AddImage(root, Palette.Background);
             panel.background.RaycastTarget = true;
             AddImage(Stretch("Shade", root), Color.Black.WithAlpha(0.55f));
-            panel.titleTxt = AddText(Rect("Title", root, Top, new Vector2(0f, -120f), new Vector2(1000f, 130f)), "", 104, Palette.Gold);
-            panel.modelName = AddText(Rect("SongName", root, Top, new Vector2(0f, -235f), new Vector2(1000f, 80f)), "", 60, Color.White);
+            panel.titleTxt = AddText(Rect("Title", root, Top, new Vector2(0f, -100f), new Vector2(1000f, 130f)), "", 100, Palette.Gold);
+            panel.modelName = AddText(Rect("SongName", root, Top, new Vector2(0f, -205f), new Vector2(1000f, 80f)), "", 58, Color.White);
             panel.images = StarRow(root, panel);
             panel.starPrefab = Prefab.Load(StarEffectPath);
             Card(root, panel);
-            panel.suggestionsTxt = AddText(Rect("Suggestions", root, Top, new Vector2(-300f, -1150f), new Vector2(400f, 60f)), "", 44, Palette.Muted, TextAnchor.MiddleLeft);
+            panel.suggestionsTxt = AddText(Rect("Suggestions", root, Top, new Vector2(-300f, -985f), new Vector2(400f, 60f)), "", 44, Palette.Muted, TextAnchor.MiddleLeft);
             panel.infiniteScroll = SongList(root);
-            panel.btnNext = SpriteButton(root, "NextBtn", Bottom, new Vector2(0f, 330f), new Vector2(680f, 160f), "btn_green", Palette.Accent, 64);
-            panel.btnAdsNext = SpriteButton(root, "AdsNextBtn", Bottom, new Vector2(0f, 330f), new Vector2(680f, 160f), "btn_yellow", Palette.Gold, 64);
+            panel.btnNext = SpriteButton(root, "NextBtn", Bottom, new Vector2(0f, 445f), new Vector2(680f, 150f), "btn_green", Palette.Accent, 64);
+            panel.btnAdsNext = SpriteButton(root, "AdsNextBtn", Bottom, new Vector2(0f, 445f), new Vector2(680f, 150f), "btn_yellow", Palette.Gold, 64);
             Icon(panel.btnAdsNext, "icn_video");
-            panel.btnReplay = SpriteButton(root, "ReplayBtn", Bottom, new Vector2(-180f, 150f), new Vector2(330f, 130f), "btn_blue", Palette.Secondary, 52);
-            panel.btnHome = SpriteButton(root, "HomeBtn", Bottom, new Vector2(180f, 150f), new Vector2(330f, 130f), "btn_grey", Palette.Locked, 52);
+            panel.btnReplay = SpriteButton(root, "ReplayBtn", Bottom, new Vector2(-180f, 280f), new Vector2(330f, 120f), "btn_blue", Palette.Secondary, 52);
+            panel.btnHome = SpriteButton(root, "HomeBtn", Bottom, new Vector2(180f, 280f), new Vector2(330f, 120f), "btn_grey", Palette.Locked, 52);
             return root.GameObject;
         });
     }
@@ -59,7 +60,7 @@ public static class GameOver
         for (int i = 0; i < images.Length; i++)
         {
             float lift = i == 1 ? 30f : 0f;
-            RectTransform star = Rect("Star" + (i + 1), root, Top, new Vector2((i - 1) * 250f, -430f + lift), new Vector2(210f, 210f));
+            RectTransform star = Rect("Star" + (i + 1), root, Top, new Vector2((i - 1) * 240f, -365f + lift), new Vector2(190f, 190f));
             images[i] = AddImage(star, panel.starOffColor.WithAlpha(0f));
         }
         return images;
@@ -68,34 +69,41 @@ public static class GameOver
     // the opponent on the left, the run's figures on the right
     private static void Card(RectTransform root, Results.GameOver panel)
     {
-        RectTransform card = Rect("Card", root, Top, new Vector2(0f, -590f), new Vector2(980f, 500f), Top);
+        RectTransform card = Rect("Card", root, Top, new Vector2(0f, -490f), new Vector2(980f, 460f), Top);
         AddSprite(card, "panel_dark", Palette.Panel);
-        RectTransform model = Rect("Model", card, new Vector2(0.25f, 0f), new Vector2(0f, 30f), new Vector2(400f, 440f), new Vector2(0.5f, 0f));
+        RectTransform model = Rect("Model", card, new Vector2(0.25f, 0f), new Vector2(0f, 20f), new Vector2(400f, 420f), new Vector2(0.5f, 0f));
         panel.skeletonGraphic = model.GameObject.AddComponent<SkeletonGraphic>();
         panel.scoreTxt = Figure(card, "Score", 60f, 62, Color.White);
         panel.accTxt = Figure(card, "Acc", 150f, 46, Palette.Muted);
         panel.SickPTxt = Figure(card, "SickP", 225f, 42, SickPColor);
         panel.SickTxt = Figure(card, "Sick", 285f, 42, SickColor);
         panel.BadTxt = Figure(card, "Bad", 345f, 42, BadColor);
-        RectTransform coin = Rect("Coin", card, new Vector2(0.5f, 1f), new Vector2(20f, -420f), new Vector2(70f, 70f), new Vector2(0f, 0.5f));
+        RectTransform coin = Rect("Coin", card, new Vector2(0.5f, 1f), new Vector2(20f, -405f), new Vector2(70f, 70f), new Vector2(0f, 0.5f));
         AddSprite(coin, "icon_coin", Palette.Gold);
-        panel.coinTxt = AddText(Rect("CoinTxt", card, new Vector2(0.5f, 1f), new Vector2(110f, -420f), new Vector2(360f, 70f), new Vector2(0f, 0.5f)), "", 56, Palette.Gold, TextAnchor.MiddleLeft);
+        panel.coinTxt = AddText(Rect("CoinTxt", card, new Vector2(0.5f, 1f), new Vector2(110f, -405f), new Vector2(360f, 70f), new Vector2(0f, 0.5f)), "", 56, Palette.Gold, TextAnchor.MiddleLeft);
     }
 
     private static Text Figure(RectTransform card, string name, float top, int size, Color color) =>
         AddText(Rect(name + "Txt", card, new Vector2(0.5f, 1f), new Vector2(20f, -top), new Vector2(460f, size * 1.3f), new Vector2(0f, 0.5f)), "", size, color, TextAnchor.MiddleLeft);
 
-    private static ResultSongList SongList(RectTransform root)
+    // the menu's song rows, in the results context (their state follows the interface state)
+    private static ScrollListTool SongList(RectTransform root)
     {
-        RectTransform view = Rect("SongList", root, Top, new Vector2(0f, -1200f), new Vector2(1080f, 330f), Top);
+        RectTransform view = Rect("SongList", root, Top, new Vector2(0f, -1015f), new Vector2(1080f, 380f), Top);
         AddImage(view, Color.Clear).RaycastTarget = true;
         view.GameObject.AddComponent<RectMask>();
-        RectTransform content = Rect("Content", view, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(1080f, 330f), new Vector2(0f, 0.5f));
         var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        RectTransform content = GameObject.CreateUI("Content", view).RectTransform!;
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = Top;
+        content.SizeDelta = Vector2.Zero;
         scroll.Content = content;
-        scroll.Vertical = false;
-        var list = view.GameObject.AddComponent<ResultSongList>();
+        var list = view.GameObject.AddComponent<ScrollListTool>();
+        list.scrollRect = scroll;
         list.content = content;
+        list.itemTemplate = Prefab.Load(Item.SongItem.Path);
         return list;
     }
 

@@ -64,7 +64,7 @@ public static class SongPanel
         Image face = AddImage(tab, Color.White);
         face.Type = ImageType.Sliced;
         face.RaycastTarget = true;
-        AddText(Stretch("Label", tab), "", 44, Color.White);
+        ShrinkToFit(AddText(Stretch("Label", tab), "", 44, Color.White), 26);
         tab.GameObject.AddComponent<Toggle>();
         return tab.GameObject;
     }

@@ -48,8 +48,8 @@ public static class SongItem
         mask.GameObject.AddComponent<RectMask>();
         AddImage(Stretch("songIcon", mask), Color.White);
 
-        AddText(Rect("songName", root, TopLeft, new Vector2(205f, -22f), new Vector2(470f, 62f), TopLeft), "", 50, Ink, TextAnchor.MiddleLeft);
-        AddText(Rect("Subtitle", root, TopLeft, new Vector2(205f, -84f), new Vector2(470f, 44f), TopLeft), "", 32, Ink.WithAlpha(0.75f), TextAnchor.MiddleLeft);
+        ShrinkToFit(AddText(Rect("songName", root, TopLeft, new Vector2(205f, -22f), new Vector2(470f, 62f), TopLeft), "", 50, Ink, TextAnchor.MiddleLeft), 32);
+        ShrinkToFit(AddText(Rect("Subtitle", root, TopLeft, new Vector2(205f, -84f), new Vector2(470f, 44f), TopLeft), "", 32, Ink.WithAlpha(0.75f), TextAnchor.MiddleLeft), 22);
         for (int i = 0; i < Difficulties.Length; i++)
         {
             Badge(root, Difficulties[i], DifficultyKeys[i]);
@@ -76,7 +76,7 @@ public static class SongItem
     {
         RectTransform badge = Rect(name, root, TopLeft, new Vector2(205f, -136f), new Vector2(180f, 42f), TopLeft);
         Sprite(AddImage(badge, Color.White), "panel_dark").Type = ImageType.Sliced;
-        Text label = AddText(Stretch("Label", badge), "", 28, Color.White);
+        Text label = ShrinkToFit(AddText(Stretch("Label", badge), "", 28, Color.White), 18);
         label.GameObject.AddComponent<LocalizedText>().key = key;
     }
 
@@ -105,7 +105,7 @@ public static class SongItem
         face.Type = ImageType.Sliced;
         face.RaycastTarget = true;
         Sprite(AddImage(Rect("Icon", rect, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(60f, 60f), new Vector2(0f, 0.5f)), Color.White), icon);
-        Text label = AddText(Rect("Label", rect, new Vector2(0f, 0.5f), new Vector2(84f, 0f), new Vector2(124f, 70f), new Vector2(0f, 0.5f)), "", 38, Color.White);
+        Text label = ShrinkToFit(AddText(Rect("Label", rect, new Vector2(0f, 0.5f), new Vector2(84f, 0f), new Vector2(124f, 70f), new Vector2(0f, 0.5f)), "", 38, Color.White), 20);
         if (key.Length > 0)
         {
             label.GameObject.AddComponent<LocalizedText>().key = key;
