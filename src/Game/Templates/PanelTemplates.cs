@@ -14,5 +14,6 @@ public static class PanelTemplates
         UI.GameOver.Register();
         UI.GameResurrection.Register();
         UI.GradePanel.Register();
+        UI.IAPTips.Register();
     }
 }
