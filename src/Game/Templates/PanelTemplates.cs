@@ -10,6 +10,8 @@ public static class PanelTemplates
         UI.GameInTransition.Register();
         UI.PopupBase.Register();
         UI.SongPanel.Register();
+        UI.TopGameMenu.Register();
+        UI.GameMenu.Register();
         UI.HalfScreen.Register();
         UI.GameOver.Register();
         UI.GameResurrection.Register();

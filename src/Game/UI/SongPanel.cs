@@ -10,6 +10,7 @@ using Beatduel.Engine.UI;
 using Beatduel.Economy;
 using Beatduel.Storage;
 using Beatduel.Tables;
+using Beatduel.Tasks;
 
 namespace Beatduel.UI;
 
@@ -17,7 +18,7 @@ namespace Beatduel.UI;
 /// The song page: the catalogue in a virtualised list under three tabs (all, unlocked, favourites), opened on the
 /// song played last. The list is built on the first show; later shows refill the rows (stars, unlocks).
 /// </summary>
-public sealed class SongPanel : UIBase
+public sealed class SongPanel : UIBase, IPageContent<Action<SkinEntry?>>
 {
     private static readonly MainMenuState[] TabStates = [MainMenuState.All, MainMenuState.Unlock, MainMenuState.Collect];
     private static readonly string[] TabKeys = ["ui_tab_all", "ui_tab_unlocked", "ui_favorites"];
@@ -36,26 +37,19 @@ public sealed class SongPanel : UIBase
     // the first tab is selected by the page itself: that selection makes no click sound
     private bool selectingQuietly;
 
-    public override void Init() => OnInit(null);
+    // the menu may hand over its character callback before the page wakes: keep it
+    public override void Init() => OnInit(SwitchModelSkele);
 
     public override void Show()
     {
-        if (title is not null)
-        {
-            title.Value = LanguageManager.Instance.Get("ui_songs");
-        }
         NotifySystem.Instance.AddListener(NotifyEvent.ChangeGold, ShowCoins);
         ShowCoins();
-        if (inInit)
-        {
-            tabs?.RefreshAll();
-            infiniteScroll?.RefreshAll();
-            return;
-        }
         OnShow("");
     }
 
     public override void Hide() => NotifySystem.Instance.RemoveListener(NotifyEvent.ChangeGold, ShowCoins);
+
+    public void OnHide() => Hide();
 
     public void OnInit(Action<SkinEntry?>? switchSkin)
     {
@@ -67,8 +61,14 @@ public sealed class SongPanel : UIBase
     /// <summary>Builds the list on the first show after <see cref="OnInit"/>; later shows keep it.</summary>
     public void OnShow(string page)
     {
+        if (title is not null)
+        {
+            title.Value = LanguageManager.Instance.Get("ui_songs");
+        }
         if (inInit)
         {
+            tabs?.RefreshAll();
+            infiniteScroll?.RefreshAll();
             return;
         }
         index = LastSongIndex();
