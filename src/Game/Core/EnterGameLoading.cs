@@ -70,10 +70,12 @@ public sealed class EnterGameLoading : UIBase
         SetFill(1f);
         action?.Invoke(true);
         Log.Info("加载成功");
+        HideIfShown<TopGameMenu>();
         yield return manager.FadeAndLoadScene(GameScenes.Play);
         GameMusicLoader.SetGameAudioClip(clip);
         GameMainManager.instance!.Init(song, notes!);
         yield return null;
+        HideIfShown<GameMenu>();
         HideIfShown<SongPanel>();
         HideIfShown<HalfScreen>();
         HideIfShown<GameOver>();

@@ -51,6 +51,9 @@ public sealed class GameManager : Behaviour
         StartRoutine(Init());
     }
 
+    // the app-open advertisement is offered once per launch: the next launch may offer it again
+    protected override void OnApplicationQuit() => PlayerData.IsFirstLaunch = 0;
+
     protected override void OnDestroy()
     {
         if (instance == this)
@@ -214,8 +217,8 @@ public sealed class GameManager : Behaviour
 
     public void IgnoreNextResume() => ignoreNextResume = true;
 
-    /// <summary>True while the menu's song page is on display.</summary>
-    public bool IsInMainScene() => UIManager.Instance.IsOnDisplay<SongPanel>();
+    /// <summary>True while the main menu is on display.</summary>
+    public bool IsInMainScene() => UIManager.Instance.IsOnDisplay<GameMenu>();
 
     public void ChangeInterfaceState(bool state) => InterfaceState = state;
 

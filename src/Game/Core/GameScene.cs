@@ -5,13 +5,13 @@ using Beatduel.UI;
 
 namespace Beatduel.Core;
 
-/// <summary>The menu scene: lists the songs while the main menu is the context, with the last song's preview playing.</summary>
+/// <summary>The menu scene: the main menu on its song page, with the last song's preview playing.</summary>
 public sealed class GameScene : Behaviour
 {
     protected override void Awake()
     {
         GameManager.instance?.ChangeInterfaceState(true);
-        UIManager.Instance.Show<SongPanel>();
+        UIManager.Instance.Show<GameMenu>();
     }
 
     protected override void Start()

@@ -88,7 +88,7 @@ public sealed class BootTests
         Assert.Equal(LanguageType.French, LanguageManager.Instance.CurrentLanguage);
         Assert.Equal("Chargement…", LanguageManager.Instance.Get("ui_loading"));
         Assert.Equal(2, PlayerData.songDatas.Count);
-        Assert.False(UIManager.Instance.IsOnDisplay<SongPanel>());
+        Assert.False(UIManager.Instance.IsOnDisplay<GameMenu>());
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public sealed class BootTests
         boot.Start();
         boot.RunBoot();
         Assert.Equal("GameScene", boot.ActiveScene);
-        ScrollListTool list = UIManager.Instance.Get<SongPanel>()!.infiniteScroll!;
+        ScrollListTool list = UIManager.Instance.Get<GameMenu>()!.GetPage<SongPanel>()!.infiniteScroll!;
         Assert.Equal([10001, 10002], list.dataList.Select(static s => s.songid));
         Assert.DoesNotContain("EnterNu_enter_ingame_1 10001", boot.Fakes.Calls);
     }

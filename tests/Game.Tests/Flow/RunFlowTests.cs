@@ -43,7 +43,7 @@ public sealed class RunFlowTests
         using var boot = new GameBoot();
         GameOver results = PlayFirstRunToResults(boot);
         results.btnHome!.OnClick.Invoke();
-        boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Menu && UIManager.Instance.IsOnDisplay<SongPanel>(), Frame, 600);
+        boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Menu && UIManager.Instance.IsOnDisplay<GameMenu>(), Frame, 600);
         Assert.False(UIManager.Instance.IsOnDisplay<GameOver>());
         Assert.Null(GameOverData.SongData);
         Assert.True(boot.Manager.InterfaceState);
@@ -67,7 +67,7 @@ public sealed class RunFlowTests
         boot.Fakes.Charts.Remove("neon_chart");
         boot.Start();
         boot.RunBoot();
-        ScrollListTool list = UIManager.Instance.Get<SongPanel>()!.infiniteScroll!;
+        ScrollListTool list = UIManager.Instance.Get<GameMenu>()!.GetPage<SongPanel>()!.infiniteScroll!;
         list.itemPool.Select(static r => r.GetComponent<SongItem>()!).Single(static r => r.songData?.songid == 10002).FreeBtn!.OnClick.Invoke();
         ItemList levels = UIManager.Instance.Get<HalfScreen>()!.itemList!;
         boot.Host.RunUntil(() => levels.GetItemListCount() == 2, Frame, 600);
