@@ -1,7 +1,4 @@
 using System.Collections;
-using System.Globalization;
-using System.Numerics;
-using Beatduel.Content;
 using Beatduel.Core;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Input;
@@ -10,7 +7,6 @@ using Beatduel.Engine.Timing;
 using Beatduel.Engine.UI;
 using Beatduel.Play;
 using Beatduel.Services;
-using Beatduel.Storage;
 using Beatduel.Tables;
 using Beatduel.UI;
 
@@ -27,12 +23,6 @@ public sealed class TurntablePanel : UIBase
     public const float WinSoundDelay = 0.2f;
     public const float PopupDelay = 0.5f;
     public const float CloseSeconds = 0.5f;
-
-    /// <summary>
-    /// The reward popup: shows the prizes (already credited) and runs the action when it closes. Without one the
-    /// window is ready again as soon as the spin ends.
-    /// </summary>
-    public static Action<IReadOnlyList<RewardData>, Action>? ShowRewards;
 
     public ButtonEx? closeBtn;
     public List<RotateBadge> drawItemList = [];
@@ -97,8 +87,8 @@ public sealed class TurntablePanel : UIBase
         shopConfig = config;
         oneCost = config.Price_1;
         tenCost = config.Price_10;
-        SetSliderRange(Minslider, config.Minimum_pity_count);
-        SetSliderRange(Maxslider, config.Maximum_pity_count);
+        DrawDisplay.SetSliderRange(Minslider, config.Minimum_pity_count);
+        DrawDisplay.SetSliderRange(Maxslider, config.Maximum_pity_count);
         for (var i = 0; i < configs.Count; i++)
         {
             if (ItemConfigManager.Instance.GetItemConfig(configs[i].Item_id) is { } item)
@@ -133,8 +123,8 @@ public sealed class TurntablePanel : UIBase
     // the one-draw button shows tickets when the player has one, else the coin price; the ten-draw likewise
     public void initBtnState()
     {
-        ShowCost(oneGoldicon, oneRollicon, oneTxt, 1, oneCost);
-        ShowCost(tenGoldicon, tenRollicon, tenTxt, 10, tenCost);
+        DrawDisplay.ShowCost(oneGoldicon, oneRollicon, oneTxt, 1, oneCost);
+        DrawDisplay.ShowCost(tenGoldicon, tenRollicon, tenTxt, 10, tenCost);
     }
 
     // Escape closes the wheel as the close button does
@@ -146,50 +136,18 @@ public sealed class TurntablePanel : UIBase
         }
     }
 
-    private static void ShowCost(GameObject? coinIcon, GameObject? ticketIcon, Text? label, int count, int cost)
-    {
-        var byTicket = PlayerData.ticket >= count;
-        coinIcon?.SetActive(!byTicket);
-        ticketIcon?.SetActive(byTicket);
-        if (label is not null)
-        {
-            label.Value = (byTicket ? count : cost).ToString(CultureInfo.InvariantCulture);
-        }
-    }
-
-    private static void SetSliderRange(Slider? slider, int limit)
-    {
-        if (slider is not null)
-        {
-            slider.MinValue = 0;
-            slider.MaxValue = limit;
-        }
-    }
-
     private static void PlaySound(string name) => ButtonEx.PlaySound?.Invoke(name);
 
     private void RefreshPity()
     {
-        if (shopConfig is null)
+        if (shopConfig is not null)
         {
-            return;
-        }
-
-        lotteryData = LotterySystem.Instance.GetLotteryData(shopConfig);
-        ShowPity(Minslider, MinValueTxt, lotteryData?.MinimumPityCount ?? 0, shopConfig.Minimum_pity_count);
-        ShowPity(Maxslider, MaxValueTxt, lotteryData?.MaximumPityCount ?? 0, shopConfig.Maximum_pity_count);
-    }
-
-    private static void ShowPity(Slider? slider, Text? label, int count, int limit)
-    {
-        slider?.SetValueWithoutNotify(count);
-        if (label is not null)
-        {
-            label.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", count, limit);
+            lotteryData = LotterySystem.Instance.GetLotteryData(shopConfig);
+            DrawDisplay.ShowPity(shopConfig, Minslider, MinValueTxt, Maxslider, MaxValueTxt);
         }
     }
 
-    /// <summary>The grand prize display: a skin by its role icon, anything else by its item icon a little larger.</summary>
+    /// <summary>The grand prize display; a slot's click shows its prize here too.</summary>
     private void ShowPrize(ItemConfig item)
     {
         if (shopText is not null)
@@ -197,23 +155,7 @@ public sealed class TurntablePanel : UIBase
             shopText.Value = item.item_name;
         }
 
-        if (shopIcon is null || ResourcesLoadTool.Instance is not { } art)
-        {
-            return;
-        }
-
-        var isSkin = ItemConfigManager.Instance.ItemType(item.item_id) == ItemType.role;
-        if (isSkin)
-        {
-            art.GetItemRoleNameAndIcon(item, shopIcon);
-        }
-        else
-        {
-            art.GetItemNameAndIcon(item, shopIcon);
-        }
-
-        shopIcon.SetNativeSize();
-        shopIcon.Transform.LocalScale = Vector3.One * (isSkin ? 1f : 1.2f);
+        DrawDisplay.ShowPrizeIcon(item, shopIcon, 1.2f);
     }
 
     private void OnClickOne()
@@ -284,17 +226,7 @@ public sealed class TurntablePanel : UIBase
         OpenRewards();
     }
 
-    private void OpenRewards()
-    {
-        if (ShowRewards is { } popup)
-        {
-            popup([.. rewardDatas], DrawFinished);
-        }
-        else
-        {
-            DrawFinished();
-        }
-    }
+    private void OpenRewards() => LotterySystem.Instance.ShowRewardPopup(rewardDatas, DrawFinished);
 
     private void DrawFinished()
     {

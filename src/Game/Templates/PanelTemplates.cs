@@ -16,5 +16,6 @@ public static class PanelTemplates
         UI.GradePanel.Register();
         UI.IAPTips.Register();
         UI.TurntablePanel.Register();
+        UI.Item.DrawItem.Register();
     }
 }

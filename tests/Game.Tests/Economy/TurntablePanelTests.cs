@@ -13,7 +13,7 @@ public sealed class TurntablePanelTests : IDisposable
     public TurntablePanelTests()
     {
         Templates.UI.TurntablePanel.Register();
-        TurntablePanel.ShowRewards = (prizes, closed) =>
+        fixture.Lottery.rewardPopup = (prizes, closed) =>
         {
             popupSizes.Add(prizes.Count);
             closePopup = closed;
@@ -22,7 +22,6 @@ public sealed class TurntablePanelTests : IDisposable
 
     public void Dispose()
     {
-        TurntablePanel.ShowRewards = null;
         fixture.Dispose();
     }
 

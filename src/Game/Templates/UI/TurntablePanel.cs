@@ -31,10 +31,10 @@ public static class TurntablePanel
         panel.drawItemList = [.. Enumerable.Range(0, SlotCount).Select(i => Slot(wheel, i))];
         panel.shopIcon = AddImage(Rect("ShopIcon", wheel, Middle, new Vector2(0f, 30f), new Vector2(220f, 220f)), Color.White);
         panel.shopText = ShrinkToFit(AddText(Rect("ShopText", wheel, Middle, new Vector2(0f, -130f), new Vector2(360f, 60f)), "", 40, Color.White), 24);
-        (panel.Minslider, panel.MinValueTxt) = PityBar(root, "Min", -420f, Palette.Secondary);
-        (panel.Maxslider, panel.MaxValueTxt) = PityBar(root, "Max", -500f, Palette.Gold);
-        panel.ClickOneBtn = DrawButton(root, "ClickOneBtn", -230f, out panel.oneGoldicon, out panel.oneRollicon, out panel.oneTxt);
-        panel.ClickTenBtn = DrawButton(root, "ClickTenBtn", 230f, out panel.tenGoldicon, out panel.tenRollicon, out panel.tenTxt);
+        (panel.Minslider, panel.MinValueTxt) = DrawParts.PityBar(root, "Min", new Vector2(0f, -420f), Palette.Secondary);
+        (panel.Maxslider, panel.MaxValueTxt) = DrawParts.PityBar(root, "Max", new Vector2(0f, -500f), Palette.Gold);
+        panel.ClickOneBtn = DrawParts.DrawButton(root, "ClickOneBtn", new Vector2(-230f, 300f), out panel.oneGoldicon, out panel.oneRollicon, out panel.oneTxt);
+        panel.ClickTenBtn = DrawParts.DrawButton(root, "ClickTenBtn", new Vector2(230f, 300f), out panel.tenGoldicon, out panel.tenRollicon, out panel.tenTxt);
         panel.closeBtn = SpriteButton(root, "CloseBtn", new Vector2(1f, 1f), new Vector2(-90f, -150f), new Vector2(110f, 110f), "btn_close", Palette.Locked, 48);
         panel.closeBtn.GameObject.GetComponentInChildren<Text>(includeInactive: true)!.Value = "×";
         panel.tenDrawEffect = TenDrawEffect(root);
@@ -64,30 +64,6 @@ public static class TurntablePanel
         AddImage(rect, color);
         rect.GameObject.SetActive(false);
         return rect.GameObject;
-    }
-
-    private static (Slider, Text) PityBar(RectTransform root, string name, float y, Color fill)
-    {
-        RectTransform rect = Rect(name + "slider", root, Middle, new Vector2(-60f, y), new Vector2(640f, 44f));
-        AddImage(Stretch("Back", rect), Palette.Locked);
-        RectTransform fillRect = Stretch("Fill", rect);
-        AddImage(fillRect, fill);
-        var slider = rect.GameObject.AddComponent<Slider>();
-        slider.FillRect = fillRect;
-        slider.Interactable = false;
-        Text label = AddText(Rect(name + "ValueTxt", root, Middle, new Vector2(360f, y), new Vector2(180f, 60f)), "0/0", 40, Color.White);
-        return (slider, label);
-    }
-
-    private static ButtonEx DrawButton(RectTransform root, string name, float x, out GameObject coinIcon, out GameObject ticketIcon, out Text cost)
-    {
-        ButtonEx button = SpriteButton(root, name, new Vector2(0.5f, 0f), new Vector2(x, 300f), new Vector2(400f, 150f), "btn_yellow", Palette.Accent, 52);
-        RectTransform rect = button.GameObject.RectTransform!;
-        coinIcon = AddSprite(Rect("GoldIcon", rect, Middle, new Vector2(-90f, 0f), new Vector2(70f, 70f)), "icon_coin", Palette.Gold).GameObject;
-        ticketIcon = AddSprite(Rect("RollIcon", rect, Middle, new Vector2(-90f, 0f), new Vector2(70f, 70f)), "icon_ticket", Palette.Secondary).GameObject;
-        cost = button.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
-        cost.RectTransform!.OffsetMin = new Vector2(80f, 0f);
-        return button;
     }
 
     private static GameObject TenDrawEffect(RectTransform root)
