@@ -82,6 +82,15 @@ public sealed class DesktopStoreTests : IDisposable
         Assert.Null(manager.GetProduct("coins_10"));
     }
 
+    [Fact]
+    public void The_shipped_catalogue_sells_every_coin_pack_with_a_price()
+    {
+        List<StoreProduct> products = StoreCatalog.Load(Package);
+
+        Assert.Equal(Enum.GetNames<IAPType>().Skip(1), products.Select(static p => p.id));
+        Assert.All(products, static p => Assert.True(p.localizedPrice > 0 && p.localizedPriceString.Length > 0, p.id));
+    }
+
     private void Start(byte[] key) => manager = IAPManager.Create(DesktopStore.Create(Package, data, key), key, null);
 
     private static StoreWindow Window() => GameObject.Find(nameof(StoreWindow))!.GetComponent<StoreWindow>()!;
