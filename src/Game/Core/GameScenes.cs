@@ -56,7 +56,7 @@ public static class GameScenes
     private static void BuildPlay()
     {
         GameMainManager manager = GameMainScene.Build();
-        manager.isAutoPlay = GameManager.instance?.isAutoPlay ?? false;
+        manager.isAutoPlay = GameManager.instance?.TestAutoPlay ?? false;
         manager.gameData.hpOverride = GameManager.instance?.TestHealth;
         manager.GameOverInitData = GameOverData.GameOverInitData;
         GameOverData.coinBonus = SkinManager.instance ?? (IRunCoinBonus)BaseCoinBonus.Instance;
