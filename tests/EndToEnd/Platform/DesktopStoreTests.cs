@@ -4,6 +4,7 @@ using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Services;
 using Beatduel.Storage;
+using Beatduel.UI;
 
 namespace Beatduel.EndToEnd.Platform;
 
@@ -93,7 +94,8 @@ public sealed class DesktopStoreTests : IDisposable
 
     private void Start(byte[] key) => manager = IAPManager.Create(DesktopStore.Create(Package, data, key), key, null);
 
-    private static StoreWindow Window() => GameObject.Find(nameof(StoreWindow))!.GetComponent<StoreWindow>()!;
+    // looked up under the canvas it opens on: an earlier test's engine loop may have left that canvas behind
+    private static StoreWindow Window() => UIManager.Instance.TopCanvas.Find(nameof(StoreWindow))!.GameObject.GetComponent<StoreWindow>()!;
 
     private static void Button(string productId) => new GameObject("Buy").AddComponent<IAPProduct>().productId = productId;
 }
