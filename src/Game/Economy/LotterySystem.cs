@@ -18,7 +18,7 @@ public sealed class LotterySystem : Singleton<LotterySystem>
     public LotteryDataList shopDatas = ShopDataStorage.GetSaveLotteryData() ?? new();
 
     /// <summary>The coin check of draws paid in coins; without one, coin payments fail.</summary>
-    public IPurchaseHelper? purchaseHelper;
+    public IPurchaseHelper? purchaseHelper = PurchaseHelper.Instance;
 
     /// <summary>The skin manager that settles skin prizes; the game's live one when not set.</summary>
     public SkinManager? skinManager;

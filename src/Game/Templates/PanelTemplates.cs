@@ -15,5 +15,6 @@ public static class PanelTemplates
         UI.GameResurrection.Register();
         UI.GradePanel.Register();
         UI.IAPTips.Register();
+        UI.TurntablePanel.Register();
     }
 }
