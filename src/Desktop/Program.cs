@@ -102,6 +102,8 @@ public static class Program
         AnalyticsManager analytics = DesktopAnalytics(services);
         AdsManager ads = AdsManager.Create(SimulatedAdNetwork.Create(), services.Ads(), analytics, native: null);
         GameServiceLinks.Connect(ads, analytics, InAppReviewController.Create(new DesktopReviewCard(), analytics));
+        byte[] receiptKey = services.StoreReceiptKey();
+        IAPManager.Create(DesktopStore.Create(Application.PackagePath, Application.PersistentDataPath, receiptKey), receiptKey, analytics);
         return new GameServices
         {
             Assets = DesktopAssets(settings),

@@ -233,6 +233,9 @@ public sealed class GameManager : Behaviour
         }
     }
 
+    /// <summary>The test window's auto-play, heeded in developer mode only.</summary>
+    public bool TestAutoPlay => services.Settings.DeveloperMode && isAutoPlay;
+
     /// <summary>The test window's drop speed while its override is on in developer mode; otherwise none.</summary>
     public int? TestDropSpeed => services.Settings.DeveloperMode && musicSpeedState ? musicSpeed : null;
 

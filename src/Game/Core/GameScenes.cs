@@ -43,7 +43,10 @@ public static class GameScenes
         root.AddComponent<EventSystem>();
         root.AddComponent<GameResourceLoader>().loadTool = services.Assets;
         root.AddComponent<PopupManager>();
-        root.AddComponent<SkinManager>().adsManager = AdsManager.instance;
+        var skins = root.AddComponent<SkinManager>();
+        skins.adsManager = AdsManager.instance;
+        skins.purchaseHelper = PurchaseHelper.Instance;
+        SongUnlocks.Purchases = PurchaseHelper.Instance;
         root.AddComponent<GameManager>().services = services;
         EngineObject.DontDestroyOnLoad(root);
         _ = UIManager.Instance;
@@ -53,7 +56,7 @@ public static class GameScenes
     private static void BuildPlay()
     {
         GameMainManager manager = GameMainScene.Build();
-        manager.isAutoPlay = GameManager.instance?.isAutoPlay ?? false;
+        manager.isAutoPlay = GameManager.instance?.TestAutoPlay ?? false;
         manager.gameData.hpOverride = GameManager.instance?.TestHealth;
         manager.GameOverInitData = GameOverData.GameOverInitData;
         GameOverData.coinBonus = SkinManager.instance ?? (IRunCoinBonus)BaseCoinBonus.Instance;

@@ -14,5 +14,8 @@ public static class PanelTemplates
         UI.GameOver.Register();
         UI.GameResurrection.Register();
         UI.GradePanel.Register();
+        UI.IAPTips.Register();
+        UI.TurntablePanel.Register();
+        UI.Item.DrawItem.Register();
     }
 }

@@ -43,5 +43,6 @@ public sealed class ServiceSettingsTests : IDisposable
 
         Assert.All(new[] { settings.Ads().InterstitialAdUnitId, settings.Ads().RewardedAdUnitId, settings.Ads().BannerAdUnitId,
             settings.Ads().OpenAdUnitId, settings.Analytics().AppId }, id => Assert.NotEqual("", id));
+        Assert.Equal(32, settings.StoreReceiptKey().Length);
     }
 }

@@ -84,7 +84,7 @@ public sealed class RunFlowTests
     [Theory]
     [InlineData(true, 3, 4)]
     [InlineData(false, 5, 8)]
-    public void The_test_window_health_and_drop_speed_reach_the_run_only_in_developer_mode(bool developer, int health, int dropSpeed)
+    public void The_test_window_settings_reach_the_run_only_in_developer_mode(bool developer, int health, int dropSpeed)
     {
         using var boot = new GameBoot(returning: true);
         boot.Fakes.Settings = new GameSettings(new Dictionary<string, string> { [GameSettings.DeveloperModeKey] = developer ? "true" : "false" });
@@ -92,9 +92,11 @@ public sealed class RunFlowTests
         boot.RunBoot();
         boot.Manager.SetHpState(3, true);
         boot.Manager.SetMusicSpeedState(4, true);
+        boot.Manager.SetAutoPlayState(true);
         UIManager.Instance.Show<EnterGameLoading>()!.Init(PlayerData.songDatas.Single(static s => s.songid == 10002), null);
         boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Play && !UIManager.Instance.IsOnDisplay<EnterGameLoading>(), Frame, 600);
         Assert.Equal(health, GameMainManager.instance!.gameData.GameHP);
+        Assert.Equal(developer, GameMainManager.instance.isAutoPlay);
         GameResourceLoader loader = GameResourceLoader.Instance!;
         Assert.Equal(loader.SpeedTemp * dropSpeed, loader.moveSpeed);
     }

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Beatduel.Engine.Input;
+using Beatduel.Engine.Layout;
+using Beatduel.Engine.Rendering;
+using Beatduel.Engine.Scenes;
+using Beatduel.Engine.UI;
+using static Beatduel.Templates.TemplateParts;
+
+namespace Beatduel.Desktop.Platform;
+
+/// <summary>
+/// The desktop store's payment window over the game: the product and its price, "Pay" and "Cancel" (or Escape).
+/// It answers once.
+/// </summary>
+public sealed class StoreWindow : Behaviour
+{
+    public const string Title = "Desktop Store";
+
+    private Action<bool>? answer;
+
+    /// <summary>Opens the window under <paramref name="parent"/>; <paramref name="answered"/> hears true for pay, false for cancel.</summary>
+    public static StoreWindow Open(Transform parent, string product, string price, Action<bool> answered)
+    {
+        var root = Stretch(nameof(StoreWindow), parent);
+        AddImage(root, Color.Black.WithAlpha(0.75f)).RaycastTarget = true;
+        var card = Rect("Card", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 700f));
+        AddImage(card, new Color(0.96f, 0.96f, 0.98f, 1f)).RaycastTarget = true;
+        var ink = new Color(0.12f, 0.13f, 0.2f, 1f);
+        AddText(Rect("Title", card, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(800f, 90f)), Title, 56, ink);
+        AddText(Rect("Product", card, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(800f, 90f)), product, 52, ink);
+        AddText(Rect("Price", card, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(800f, 90f)), price, 64, ink);
+        var window = root.GameObject.AddComponent<StoreWindow>();
+        window.answer = answered;
+        AddButton(card, "Pay", new Vector2(-190f, 110f), new Color(0.16f, 0.62f, 0.36f, 1f), window.Pay);
+        AddButton(card, "Cancel", new Vector2(190f, 110f), new Color(0.45f, 0.45f, 0.52f, 1f), window.Cancel);
+        return window;
+    }
+
+    public void Pay() => Answer(true);
+
+    public void Cancel() => Answer(false);
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            Cancel();
+        }
+    }
+
+    private void Answer(bool paid)
+    {
+        if (answer is not { } answered)
+        {
+            return;
+        }
+        answer = null;
+        Destroy(GameObject);
+        answered(paid);
+    }
+
+    private static void AddButton(RectTransform card, string label, Vector2 position, Color color, Action click)
+    {
+        var rect = Rect(label, card, new Vector2(0.5f, 0f), position, new Vector2(320f, 130f));
+        AddImage(rect, color).RaycastTarget = true;
+        AddText(Stretch("Text", rect), label, 50, Color.White);
+        rect.GameObject.AddComponent<Button>().OnClick.AddListener(click);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Beatduel.Services;
+
+public enum ProductType
+{
+    Consumable = 0,
+    NonConsumable = 1,
+    Subscription = 2,
+}

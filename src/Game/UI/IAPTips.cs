@@ -1,0 +1,91 @@
+using System.Globalization;
+using Beatduel.Engine.Hosting;
+using Beatduel.Engine.UI;
+using Beatduel.Services;
+using Beatduel.Tables;
+
+namespace Beatduel.UI;
+
+/// <summary>
+/// The coin-pack offer shown when coins run short: the recommended pack's coins and price with its purchase button.
+/// The coins are credited by the purchase manager; a finished or failed purchase closes the offer.
+/// </summary>
+public sealed class IAPTips : UIBase
+{
+    public const string WindowType = "tips";
+
+    public ButtonEx? NoBtn;
+    public ButtonEx? closeBtn;
+    public Text? goldNumTxt;
+    public Text? priceTxt;
+    public IAPProduct? iAPProduct;
+    public bool isClick;
+    public int coin;
+
+    private IAPType productType;
+
+    public override void Init()
+    {
+        NoBtn?.OnClick.AddListener(Close);
+        closeBtn?.OnClick.AddListener(Close);
+        iAPProduct?.GetComponent<Button>()?.OnClick.AddListener(ClickPurchase);
+    }
+
+    public override void Show()
+    {
+        isClick = false;
+        if (iAPProduct is { } product)
+        {
+            product.onPurchaseComplete += ProcessPurchase;
+            product.onPurchaseFailed += OnPurchaseFailed;
+        }
+    }
+
+    public override void Hide()
+    {
+        if (iAPProduct is { } product)
+        {
+            product.onPurchaseComplete -= ProcessPurchase;
+            product.onPurchaseFailed -= OnPurchaseFailed;
+        }
+    }
+
+    public void SetData(IAPType type, int coins, string priceText)
+    {
+        productType = type;
+        iAPProduct?.SetIAPInitState(type.ToString());
+        goldNumTxt?.Value = coins.ToString("N0", CultureInfo.InvariantCulture);
+        priceTxt?.Value = priceText;
+    }
+
+    /// <summary>Reports the start of a purchase (the button itself starts it); only a purchase result clears the lock.</summary>
+    public void ClickPurchase()
+    {
+        if (isClick)
+        {
+            return;
+        }
+        isClick = true;
+        coin = DiscountGroupConfig.Instance.GetDiscountConfigID(productType);
+        AnalyticsManager.instance?.Click_shop_coin(coin, productType.ToString(), WindowType);
+        if (Application.InternetReachability == NetworkReachability.NotReachable)
+        {
+            PopupManager.instance?.ShowPopup(LanguageManager.Instance.Get("no_coins"), 2f);
+        }
+    }
+
+    public void ProcessPurchase(StoreProduct product)
+    {
+        isClick = false;
+        AnalyticsManager.instance?.Get_coin_success(coin, product.id, WindowType);
+        Close();
+    }
+
+    public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason)
+    {
+        isClick = false;
+        Close();
+    }
+
+    private static void Close() => UIManager.Instance.Hide<IAPTips>();
+}
