@@ -1,5 +1,6 @@
 using Beatduel.Core;
 using Beatduel.Engine.Scenes;
+using Beatduel.Game.Tests.Content;
 using Beatduel.Storage;
 using Beatduel.Tasks;
 
@@ -32,6 +33,21 @@ public sealed class PlayerTaskManagerTests
         Assert.Empty(tasks.Manager.GetAchievementChecker()!.GetAchievementList());
         Assert.False(tasks.Manager.GetMissTaskCheckerRedState());
         Assert.False(tasks.Manager.GetLoginTaskCheckerRedState());
+    }
+
+    [Fact]
+    public void TheShippedCatalogueStartsEveryCheckerWithoutAComplaint()
+    {
+        using var log = new LogCapture();
+        using var tasks = new TaskFixture(ShippedTables.Text("TaskConfig"));
+
+        Assert.Empty(log.Errors);
+        Assert.Empty(log.Warnings);
+        Assert.Equal((1, 7), (tasks.Login.CurrentDayIndex, tasks.Login.GetCurrentTaskConfigs().Count));
+        Assert.Equal(7, tasks.Daily.GetActiveTasks().Count);
+        Assert.Equal(5, tasks.Missions.GetMissTaskDataList()!.missTaskDatas.Count);
+        Assert.NotNull(tasks.Missions.BoxTaskConfig);
+        Assert.Equal(12, tasks.Achievements.GetAchievementList().Count);
     }
 
     [Fact]
