@@ -239,7 +239,7 @@ public sealed class AchievementChecker : ITaskChecker
         {
             foreach (var row in taskGroups.Values.SelectMany(static rows => rows).Where(r => !followUps.Contains(r.Id)))
             {
-                TaskRecords.TryAdd(records, StartRecord(row));
+                TaskRecords.Add(records, StartRecord(row));
             }
         }
         catch (FormatException e)

@@ -169,7 +169,7 @@ public sealed class DailyQuestTaskChecker : ITaskChecker
         {
             foreach (var row in allTaskConfigs)
             {
-                TaskRecords.TryAdd(dailyQuestData.missTaskDatas, TaskRecords.Create(row), MaxTasks);
+                TaskRecords.Add(dailyQuestData.missTaskDatas, TaskRecords.Create(row), MaxTasks);
             }
         }
         catch (FormatException e)

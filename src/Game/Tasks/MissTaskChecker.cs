@@ -232,7 +232,7 @@ public sealed class MissTaskChecker : ITaskChecker
         {
             foreach (var row in taskConfigs.Where(static r => r.TaskType == MissionType && r.Weights_type == 0))
             {
-                TaskRecords.TryAdd(records, TaskRecords.Create(row), MissTaskDataList.MissCount);
+                TaskRecords.Add(records, TaskRecords.Create(row), MissTaskDataList.MissCount);
             }
         }
         catch (FormatException e)

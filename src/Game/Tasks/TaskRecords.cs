@@ -37,22 +37,20 @@ public static class TaskRecords
         records.RemoveAll(r => !rows.Any(row => row.Id == r.taskId)) > 0;
 
     /// <summary>Adds <paramref name="record"/> unless the group is full or already holds its task id (both logged).</summary>
-    public static bool TryAdd(List<MissTaskData> records, MissTaskData record, int maxCount = int.MaxValue)
+    public static void Add(List<MissTaskData> records, MissTaskData record, int maxCount = int.MaxValue)
     {
         if (records.Count >= maxCount)
         {
             Log.Warning("当前任务组已满，无法添加新任务。");
-            return false;
         }
-
-        if (records.Exists(r => r.taskId == record.taskId))
+        else if (records.Exists(r => r.taskId == record.taskId))
         {
             Log.Warning(string.Format(CultureInfo.InvariantCulture, "任务ID {0} 已存在，无法重复添加。", record.taskId));
-            return false;
         }
-
-        records.Add(record);
-        return true;
+        else
+        {
+            records.Add(record);
+        }
     }
 
     /// <summary>
