@@ -1,3 +1,4 @@
+using System.Globalization;
 using Beatduel.Storage;
 using Beatduel.Tasks;
 using TaskStatus = Beatduel.Tasks.TaskStatus;
@@ -8,7 +9,7 @@ public sealed class LoginTaskTests
 {
     // the first week (ids 1-7) and the loop week (ids 8-14)
     private static readonly string Catalogue = TaskFixture.Header + string.Concat(Enumerable.Range(1, 14).Select(id =>
-        TaskFixture.Row(id, "check", id <= 7 ? "first" : "loop", 0, "check_count", ((id - 1) % 7) + 1, "1001", (id * 10).ToString(System.Globalization.CultureInfo.InvariantCulture))));
+        TaskFixture.Row(id, "check", id <= 7 ? "first" : "loop", 0, "check_count", ((id - 1) % 7) + 1, "1001", (id * 10).ToString(CultureInfo.InvariantCulture))));
 
     [Theory]
     [InlineData(1, "first", 1, 0)]
