@@ -100,7 +100,8 @@ public static class Program
     {
         var services = new ServiceSettings(settings);
         AnalyticsManager analytics = DesktopAnalytics(services);
-        AdsManager ads = AdsManager.Create(SimulatedAdNetwork.Create(), services.Ads(), analytics, native: null);
+        var native = new NativeManager(SimulatedNativeSdk.Create(services.NativeAdUnitId()), analytics);
+        AdsManager ads = AdsManager.Create(SimulatedAdNetwork.Create(), services.Ads(), analytics, native);
         GameServiceLinks.Connect(ads, analytics, InAppReviewController.Create(new DesktopReviewCard(), analytics));
         byte[] receiptKey = services.StoreReceiptKey();
         IAPManager.Create(DesktopStore.Create(Application.PackagePath, Application.PersistentDataPath, receiptKey), receiptKey, analytics);

@@ -23,12 +23,19 @@ public sealed class AdOverlay : Behaviour
     public GameObject closeButton = null!;
     public Action? onClose;
 
-    /// <summary>Opens an overlay over everything under <paramref name="parent"/>; <paramref name="closed"/> runs when it is closed.</summary>
-    public static AdOverlay Open(Transform parent, string label, float seconds, Action closed)
+    /// <summary>
+    /// Opens an overlay over everything under <paramref name="parent"/>; <paramref name="closed"/> runs when it is closed,
+    /// <paramref name="clicked"/> (when given) each time its body is clicked.
+    /// </summary>
+    public static AdOverlay Open(Transform parent, string label, float seconds, Action closed, Action? clicked = null)
     {
         var root = Stretch(nameof(AdOverlay), parent);
         var shade = AddImage(root, new Color(0.08f, 0.08f, 0.12f, 1f));
         shade.RaycastTarget = true;
+        if (clicked is not null)
+        {
+            root.GameObject.AddComponent<Button>().OnClick.AddListener(clicked);
+        }
         AddText(Rect("Title", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 260f), new Vector2(900f, 120f)), Title, 84, Color.White);
         AddText(Rect("Label", root, new Vector2(0.5f, 0.5f), new Vector2(0f, 130f), new Vector2(900f, 80f)), label, 44, Color.White.WithAlpha(0.7f));
         var countdown = AddText(Rect("Countdown", root, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(400f, 160f)), "", 120, Color.White);

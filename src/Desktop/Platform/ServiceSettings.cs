@@ -19,6 +19,9 @@ public sealed partial class ServiceSettings(GameSettings settings)
         OpenAdUnitId = Identifier("OpenAdUnitId", 16),
     };
 
+    /// <summary>The unit the simulated native SDK serves its smart interstitial from.</summary>
+    public string NativeAdUnitId() => Identifier("NativeAdUnitId", 16);
+
     public AnalyticsSettings Analytics() => new()
     {
         AppId = Identifier("AnalyticsAppId", 32),

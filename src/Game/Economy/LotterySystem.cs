@@ -18,10 +18,16 @@ public sealed class LotterySystem : Singleton<LotterySystem>
     public LotteryDataList shopDatas = ShopDataStorage.GetSaveLotteryData() ?? new();
 
     /// <summary>The coin check of draws paid in coins; without one, coin payments fail.</summary>
-    public IPurchaseHelper? purchaseHelper;
+    public IPurchaseHelper? purchaseHelper = PurchaseHelper.Instance;
 
     /// <summary>The skin manager that settles skin prizes; the game's live one when not set.</summary>
     public SkinManager? skinManager;
+
+    /// <summary>
+    /// The reward popup both draw windows open: it shows the prizes (already credited) and runs the action when it
+    /// closes. Without one the window is ready again at once.
+    /// </summary>
+    public Action<IReadOnlyList<RewardData>, Action>? rewardPopup;
 
     private SkinManager? Skins => skinManager ?? SkinManager.instance;
 
@@ -43,6 +49,19 @@ public sealed class LotterySystem : Singleton<LotterySystem>
         }
 
         ShopDataStorage.SaveLotteryData(shopDatas);
+    }
+
+    /// <summary>Shows a copy of the prizes in the reward popup, or closes at once without one.</summary>
+    public void ShowRewardPopup(IReadOnlyList<RewardData> prizes, Action onClosed)
+    {
+        if (rewardPopup is { } popup)
+        {
+            popup([.. prizes], onClosed);
+        }
+        else
+        {
+            onClosed();
+        }
     }
 
     public static bool IsDrawMode(ShopConfig row) => row.GetShopModType() is ShopModType.lucky or ShopModType.draw;

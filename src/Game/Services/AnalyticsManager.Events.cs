@@ -169,6 +169,36 @@ public sealed partial class AnalyticsManager
 
     public void Ad_Reward_Closed(string adUnitId, string adPosition) => Send("ad_reward_closed", ("unitid", adUnitId), ("adposition", adPosition));
 
+    public void Ad_native_load_success(string adUnitId, double revenue, double lastRevenue, bool isClick) =>
+        Send("ad_native_load_success", ("unitid", adUnitId), ("adrevenue", revenue), ("lastadrevenue", lastRevenue), ("isClick", isClick));
+
+    public void Ad_native_shouldshow(string placement) => Send("ad_native_shouldshow", ("type", placement));
+
+    public void Ad_native_show_success(string placement, int countAll, bool isClick, double revenue, double lastRevenue, string adUnitId, int countUniq) =>
+        Track("ad_native_show_success", NativeShowProperties(placement, countAll, isClick, revenue, lastRevenue, adUnitId, countUniq));
+
+    public void Ad_native_hide(string placement, int countAll, bool isClick, double revenue, double lastRevenue, string adUnitId, int countUniq) =>
+        Track("ad_native_hide", NativeShowProperties(placement, countAll, isClick, revenue, lastRevenue, adUnitId, countUniq));
+
+    public void Ad_native_click(string placement, int countAll, int countUniq, bool isClick, double revenue, double lastRevenue, string adUnitId, string topPlacement, string network) =>
+        Send("ad_native_click", ("type", placement), ("countAll", countAll), ("countUniq", countUniq), ("isClick", isClick), ("adrevenue", revenue),
+            ("lastadrevenue", lastRevenue), ("unitid", adUnitId), ("placement", topPlacement), ("adnetwork", network));
+
+    /// <summary><paramref name="milliseconds"/>: how long the player stayed away after leaving during a smart interstitial.</summary>
+    public void Instant_return_time(double milliseconds, string network, string placement) =>
+        Send("instant_return_time", ("time", milliseconds), ("adnetwork", network), ("placement", placement));
+
+    private static EventProperties NativeShowProperties(string placement, int countAll, bool isClick, double revenue, double lastRevenue, string adUnitId, int countUniq) => new()
+    {
+        { "type", placement },
+        { "countAll", countAll },
+        { "isClick", isClick },
+        { "adrevenue", revenue },
+        { "lastadrevenue", lastRevenue },
+        { "unitid", adUnitId },
+        { "countUniq", countUniq },
+    };
+
     private static EventProperties RunProperties(int songId, RunReport run) => new()
     {
         { "songid", songId },

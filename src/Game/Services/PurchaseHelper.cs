@@ -50,7 +50,8 @@ public sealed class PurchaseHelper : IPurchaseHelper
     /// <summary>Offers the pack recommended for <paramref name="missing"/> coins when the store sells it.</summary>
     public void ShowInsufficientPopup(int missing)
     {
-        if (coinPacks is not { Count: > 0 })
+        EnsurePacks();
+        if (coinPacks!.Count == 0)
         {
             return;
         }
@@ -67,7 +68,8 @@ public sealed class PurchaseHelper : IPurchaseHelper
     /// <summary>The smallest pack of at least <paramref name="neededCoins"/>; the largest pack when none is that big.</summary>
     public IAPType GetRecommendedIAP(int neededCoins)
     {
-        foreach ((IAPType type, int coins) in (coinPacks ?? []).OrderBy(static p => p.Value))
+        EnsurePacks();
+        foreach ((IAPType type, int coins) in coinPacks!.OrderBy(static p => p.Value))
         {
             if (coins >= neededCoins)
             {

@@ -46,8 +46,8 @@ public static class StoreReceipt
         return Names(payload, product.id, product.transactionID);
     }
 
-    /// <summary>The first 8 hexadecimal digits of the text's SHA-256: enough to tell purchases apart in a log.</summary>
-    public static string ShortHash(string? text) => Hash(text ?? "")[..8];
+    /// <summary>The first 8 hexadecimal digits of the text's SHA-256, enough to tell purchases apart in a log; "none" for no text.</summary>
+    public static string ShortHash(string? text) => string.IsNullOrEmpty(text) ? "none" : Hash(text)[..8];
 
     /// <summary>The lower-case hexadecimal SHA-256 of the text's UTF-8 bytes.</summary>
     public static string Hash(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)));

@@ -17,5 +17,7 @@ public static class PanelTemplates
         UI.GameResurrection.Register();
         UI.GradePanel.Register();
         UI.IAPTips.Register();
+        UI.TurntablePanel.Register();
+        UI.Item.DrawItem.Register();
     }
 }

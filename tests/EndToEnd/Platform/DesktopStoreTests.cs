@@ -4,6 +4,7 @@ using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Services;
 using Beatduel.Storage;
+using Beatduel.UI;
 
 namespace Beatduel.EndToEnd.Platform;
 
@@ -82,9 +83,19 @@ public sealed class DesktopStoreTests : IDisposable
         Assert.Null(manager.GetProduct("coins_10"));
     }
 
+    [Fact]
+    public void The_shipped_catalogue_sells_every_coin_pack_with_a_price()
+    {
+        List<StoreProduct> products = StoreCatalog.Load(Package);
+
+        Assert.Equal(Enum.GetNames<IAPType>().Skip(1), products.Select(static p => p.id));
+        Assert.All(products, static p => Assert.True(p.localizedPrice > 0 && p.localizedPriceString.Length > 0, p.id));
+    }
+
     private void Start(byte[] key) => manager = IAPManager.Create(DesktopStore.Create(Package, data, key), key, null);
 
-    private static StoreWindow Window() => GameObject.Find(nameof(StoreWindow))!.GetComponent<StoreWindow>()!;
+    // looked up under the canvas it opens on: an earlier test's engine loop may have left that canvas behind
+    private static StoreWindow Window() => UIManager.Instance.TopCanvas.Find(nameof(StoreWindow))!.GameObject.GetComponent<StoreWindow>()!;
 
     private static void Button(string productId) => new GameObject("Buy").AddComponent<IAPProduct>().productId = productId;
 }

@@ -33,7 +33,10 @@ internal sealed class LotteryFixture : IDisposable
         });
         GachaWheelConfigManager.Release();
         RandomSource.Seed(20261225);
-        Lottery = new LotterySystem { purchaseHelper = Economy, skinManager = Economy.Skins };
+        LotterySystem.Release();
+        Lottery = LotterySystem.Instance;
+        Lottery.purchaseHelper = Economy;
+        Lottery.skinManager = Economy.Skins;
     }
 
     public static ShopConfig Shop(int id, int wheel, string mode = "lucky", string pity = "10|50") =>
@@ -47,6 +50,6 @@ internal sealed class LotteryFixture : IDisposable
     {
         Economy.Dispose();
         GachaWheelConfigManager.Release();
-        RandomSource.Seed(Environment.TickCount);
+        LotterySystem.Release();
     }
 }

@@ -74,12 +74,8 @@ public sealed class PurchaseHelperTests : IDisposable
     [InlineData(2000, IAPType.coins_20)]
     [InlineData(5150, IAPType.coins_30)]
     [InlineData(100000, IAPType.coins_60)]
-    public void The_offer_is_the_smallest_pack_covering_the_shortfall(int missing, IAPType pack)
-    {
-        helper.Init();
-
+    public void The_offer_is_the_smallest_pack_covering_the_shortfall(int missing, IAPType pack) =>
         Assert.Equal(pack, helper.GetRecommendedIAP(missing));
-    }
 
     [Fact]
     public void Too_few_coins_offer_a_pack_whose_purchase_credits_it_and_closes_the_offer()

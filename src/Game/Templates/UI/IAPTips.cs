@@ -34,7 +34,7 @@ public static class IAPTips
         panel.iAPProduct = buy.GameObject.AddComponent<IAPProduct>();
         panel.NoBtn = SpriteButton(card, "NoBtn", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(380f, 110f), "btn_grey", Palette.Locked, 44);
         Localize(panel.NoBtn, "ui_no");
-        panel.closeBtn = SpriteButton(card, "CloseBtn", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(100f, 100f), "btn_close", Palette.Locked, 48);
+        panel.closeBtn = SpriteButton(card, "CloseBtn", new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(100f, 100f), "btn_close", Palette.Locked, 48);
         panel.closeBtn.GetComponentInChildren<Text>(true)!.Value = "×";
         return root.GameObject;
     });

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Beatduel.Engine.Layout;
+using Beatduel.Engine.Rendering;
+using Beatduel.Engine.Scenes;
+using Beatduel.Engine.UI;
+using static Beatduel.Templates.TemplateParts;
+using static Beatduel.Templates.UI.PanelParts;
+using ButtonEx = Beatduel.UI.ButtonEx;
+
+namespace Beatduel.Templates.UI;
+
+/// <summary>The pieces the lucky wheel and the draw banners share: a pity bar with its count, a draw button with its price.</summary>
+public static class DrawParts
+{
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    /// <summary>A bar centred at <paramref name="position"/> of its parent's middle, its "count/limit" to the right.</summary>
+    public static (Slider, Text) PityBar(RectTransform parent, string name, Vector2 position, Color fill)
+    {
+        RectTransform rect = Rect(name + "slider", parent, Middle, position + new Vector2(-60f, 0f), new Vector2(640f, 44f));
+        AddImage(Stretch("Back", rect), Palette.Locked);
+        RectTransform fillRect = Stretch("Fill", rect);
+        AddImage(fillRect, fill);
+        var slider = rect.GameObject.AddComponent<Slider>();
+        slider.FillRect = fillRect;
+        slider.Interactable = false;
+        Text label = AddText(Rect(name + "ValueTxt", parent, Middle, position + new Vector2(360f, 0f), new Vector2(180f, 60f)), "0/0", 40, Color.White);
+        return (slider, label);
+    }
+
+    /// <summary>A button above its parent's bottom edge with a coin and a ticket icon (one shown at a time) and the price.</summary>
+    public static ButtonEx DrawButton(RectTransform parent, string name, Vector2 position, out GameObject coinIcon, out GameObject ticketIcon, out Text cost)
+    {
+        ButtonEx button = SpriteButton(parent, name, new Vector2(0.5f, 0f), position, new Vector2(400f, 150f), "btn_yellow", Palette.Accent, 52);
+        RectTransform rect = button.GameObject.RectTransform!;
+        coinIcon = AddSprite(Rect("GoldIcon", rect, Middle, new Vector2(-90f, 0f), new Vector2(70f, 70f)), "icon_coin", Palette.Gold).GameObject;
+        ticketIcon = AddSprite(Rect("RollIcon", rect, Middle, new Vector2(-90f, 0f), new Vector2(70f, 70f)), "icon_ticket", Palette.Secondary).GameObject;
+        cost = button.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        cost.RectTransform!.OffsetMin = new Vector2(80f, 0f);
+        return button;
+    }
+}
