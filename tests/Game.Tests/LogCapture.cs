@@ -20,6 +20,17 @@ public sealed class LogCapture : IDisposable
         }
     }
 
+    public IReadOnlyList<string> Warnings
+    {
+        get
+        {
+            lock (lines)
+            {
+                return [.. lines.Where(static l => l.Level == LogLevel.Warning).Select(static l => l.Message)];
+            }
+        }
+    }
+
     public IReadOnlyList<string> All
     {
         get

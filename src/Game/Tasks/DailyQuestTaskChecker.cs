@@ -1,4 +1,3 @@
-using System.Globalization;
 using Beatduel.Economy;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Timing;
@@ -123,7 +122,7 @@ public sealed class DailyQuestTaskChecker : ITaskChecker
             claimed = ClaimPass(rewards, ref questsClaimed);
         }
 
-        Credit(rewards);
+        TaskRecords.Credit(rewards);
         SaveTaskData();
         for (var i = 0; i < questsClaimed; i++)
         {
@@ -170,29 +169,12 @@ public sealed class DailyQuestTaskChecker : ITaskChecker
         {
             foreach (var row in allTaskConfigs)
             {
-                AddRecord(TaskRecords.Create(row));
+                TaskRecords.Add(dailyQuestData.missTaskDatas, TaskRecords.Create(row), MaxTasks);
             }
         }
         catch (FormatException e)
         {
             Log.Error("daily quests not created: " + e.Message);
-        }
-    }
-
-    private void AddRecord(MissTaskData record)
-    {
-        var records = dailyQuestData.missTaskDatas;
-        if (records.Count >= MaxTasks)
-        {
-            Log.Warning("当前任务组已满，无法添加新任务。");
-        }
-        else if (records.Exists(r => r.taskId == record.taskId))
-        {
-            Log.Warning(string.Format(CultureInfo.InvariantCulture, "任务ID {0} 已存在，无法重复添加。", record.taskId));
-        }
-        else
-        {
-            records.Add(record);
         }
     }
 
@@ -226,8 +208,7 @@ public sealed class DailyQuestTaskChecker : ITaskChecker
             return false;
         }
 
-        // fresh records: settling marks a reward (duplicate skin), and the row keeps its list for next time
-        rewards.AddRange(row.GetRewardData().Select(static r => new RewardData(r.itemID, r.rewardNum, r.itemType, nameof(ModelType.task))));
+        rewards.AddRange(TaskRecords.Rewards(row, ModelType.task));
         if (row.TaskType != QuestTaskType)
         {
             return false;
@@ -235,16 +216,6 @@ public sealed class DailyQuestTaskChecker : ITaskChecker
 
         AddProgress(Task_Parameters.active_point, ActivityPoints(row.Id));
         return true;
-    }
-
-    private static void Credit(List<RewardData> rewards)
-    {
-        foreach (var reward in rewards)
-        {
-            SkinManager.instance?.SettleRoleReward(reward);
-        }
-
-        PlayerData.GetRewards(rewards);
     }
 
     private TaskConfig? Row(int taskId) => allTaskConfigs.Find(r => r.Id == taskId);

@@ -6,6 +6,12 @@ namespace Beatduel.Tasks;
 [Serializable]
 public sealed class MissTaskDataList
 {
+    /// <summary>Missions shown at most.</summary>
+    public const int MissCount = 5;
+
+    /// <summary>Box points (one per claimed mission) that open one box.</summary>
+    public const int ExpPerBox = 5;
+
     public List<MissTaskData> missTaskDatas = [];
     public int TaskBoxLevel;
     public int TaskBoxExp;

@@ -13,14 +13,17 @@ public sealed class PlayerTaskManager : Behaviour, ITaskEvents
 {
     public static PlayerTaskManager? Instance { get; private set; }
 
-    /// <summary>The checkers by group, in delivery order; a group without a checker in the game is absent.</summary>
+    /// <summary>The checkers by group, in delivery order.</summary>
     public readonly SortedDictionary<TaskType, ITaskChecker> taskCheckers = [];
 
     /// <summary>Builds the checkers over their catalogue rows, then tells them the login-day count (a start-up step).</summary>
     public IEnumerator Init()
     {
         taskCheckers.Clear();
+        taskCheckers[TaskType.check] = new LoginTaskChecker();
         taskCheckers[TaskType.daily] = new DailyQuestTaskChecker();
+        taskCheckers[TaskType.mission] = new MissTaskChecker();
+        taskCheckers[TaskType.achievement] = new AchievementChecker();
         foreach (var (group, checker) in taskCheckers)
         {
             checker.Init(TaskConfigManager.Instance.GetTaskTypeConfigs(group));
@@ -39,13 +42,13 @@ public sealed class PlayerTaskManager : Behaviour, ITaskEvents
         }
     }
 
-    public ITaskChecker? GetLoginTaskChecker() => taskCheckers.GetValueOrDefault(TaskType.check);
+    public LoginTaskChecker? GetLoginTaskChecker() => taskCheckers.GetValueOrDefault(TaskType.check) as LoginTaskChecker;
 
     public DailyQuestTaskChecker? GetDailyQuestTaskChecker() => taskCheckers.GetValueOrDefault(TaskType.daily) as DailyQuestTaskChecker;
 
-    public ITaskChecker? GetMissTaskChecker() => taskCheckers.GetValueOrDefault(TaskType.mission);
+    public MissTaskChecker? GetMissTaskChecker() => taskCheckers.GetValueOrDefault(TaskType.mission) as MissTaskChecker;
 
-    public ITaskChecker? GetAchievementChecker() => taskCheckers.GetValueOrDefault(TaskType.achievement);
+    public AchievementChecker? GetAchievementChecker() => taskCheckers.GetValueOrDefault(TaskType.achievement) as AchievementChecker;
 
     public bool GetLoginTaskCheckerRedState() => GetLoginTaskChecker()?.RedShowState() ?? false;
 

@@ -1,8 +1,12 @@
+using System.Globalization;
+using Beatduel.Economy;
+using Beatduel.Engine.Hosting;
+using Beatduel.Storage;
 using Beatduel.Tables;
 
 namespace Beatduel.Tasks;
 
-/// <summary>Making and keeping the progress records of catalogue rows.</summary>
+/// <summary>Making, keeping and paying the progress records of catalogue rows.</summary>
 public static class TaskRecords
 {
     /// <summary>A fresh record of <paramref name="row"/>; a completion type naming no action throws <see cref="FormatException"/>.</summary>
@@ -16,11 +20,74 @@ public static class TaskRecords
     };
 
     public static Task_Parameters ParseParameter(TaskConfig row) =>
-        Enum.GetNames<Task_Parameters>().Contains(row.CompletionType)
-            ? Enum.Parse<Task_Parameters>(row.CompletionType)
+        TryParseParameter(row, out var parameter)
+            ? parameter
             : throw new FormatException($"task {row.Id}: completion type \"{row.CompletionType}\" names no action");
+
+    /// <summary>The action <paramref name="row"/> counts, spelled exactly as the enumeration names it.</summary>
+    public static bool TryParseParameter(TaskConfig row, out Task_Parameters parameter)
+    {
+        parameter = Task_Parameters.none;
+        return Enum.GetNames<Task_Parameters>().Contains(row.CompletionType)
+            && Enum.TryParse(row.CompletionType, out parameter);
+    }
 
     /// <summary>Drops the stored records whose row has left the catalogue; true when any was dropped.</summary>
     public static bool DropOrphans(List<MissTaskData> records, IReadOnlyCollection<TaskConfig> rows) =>
         records.RemoveAll(r => !rows.Any(row => row.Id == r.taskId)) > 0;
+
+    /// <summary>Adds <paramref name="record"/> unless the group is full or already holds its task id (both logged).</summary>
+    public static void Add(List<MissTaskData> records, MissTaskData record, int maxCount = int.MaxValue)
+    {
+        if (records.Count >= maxCount)
+        {
+            Log.Warning("当前任务组已满，无法添加新任务。");
+        }
+        else if (records.Exists(r => r.taskId == record.taskId))
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "任务ID {0} 已存在，无法重复添加。", record.taskId));
+        }
+        else
+        {
+            records.Add(record);
+        }
+    }
+
+    /// <summary>
+    /// Marks a record whose count reached its row's requirement claimable, lights <paramref name="dot"/> and asks
+    /// for the completion toast once per record.
+    /// </summary>
+    public static void CompleteIfReached(MissTaskData record, TaskConfig? row, RedPointType dot)
+    {
+        if (row is null || record.currentCount < row.Require_num)
+        {
+            return;
+        }
+
+        record.taskStatus = TaskStatus.CompleteButNotClaimed;
+        RedPointManager.Instance.SetRedPoint(dot, true);
+        if (!record.isShow)
+        {
+            record.isShow = true;
+            TaskPopupQueue.Instance.ShowTaskPopup(row);
+        }
+    }
+
+    /// <summary>
+    /// The rewards of <paramref name="row"/> under the source tag <paramref name="tag"/>, as fresh records: settling
+    /// marks a reward (duplicate skin), and the row keeps its list for next time.
+    /// </summary>
+    public static IEnumerable<RewardData> Rewards(TaskConfig row, ModelType tag) =>
+        row.GetRewardData().Select(r => new RewardData(r.itemID, r.rewardNum, r.itemType, tag.ToString()));
+
+    /// <summary>Settles the skins of a payout once, then credits it.</summary>
+    public static void Credit(List<RewardData> rewards)
+    {
+        foreach (var reward in rewards)
+        {
+            SkinManager.instance?.SettleRoleReward(reward);
+        }
+
+        PlayerData.GetRewards(rewards);
+    }
 }

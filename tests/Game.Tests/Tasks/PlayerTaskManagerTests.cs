@@ -1,5 +1,6 @@
 using Beatduel.Core;
 using Beatduel.Engine.Scenes;
+using Beatduel.Game.Tests.Content;
 using Beatduel.Storage;
 using Beatduel.Tasks;
 
@@ -23,13 +24,30 @@ public sealed class PlayerTaskManagerTests
     }
 
     [Fact]
-    public void EachCheckerGetsOnlyTheRowsOfItsGroupAndAMissingGroupReadsAsNothingClaimable()
+    public void EachCheckerGetsOnlyTheRowsOfItsGroupAndAnEmptyGroupHasNothingClaimable()
     {
         using var tasks = new TaskFixture();
 
         Assert.Equal([101, 102, 103, 110, 111, 130, 140], tasks.Daily.allTaskConfigs.Select(r => r.Id));
-        Assert.Null(tasks.Manager.GetMissTaskChecker());
+        Assert.Equal([301], tasks.Manager.GetMissTaskChecker()!.taskConfigs.Select(r => r.Id));
+        Assert.Empty(tasks.Manager.GetAchievementChecker()!.GetAchievementList());
         Assert.False(tasks.Manager.GetMissTaskCheckerRedState());
+        Assert.False(tasks.Manager.GetLoginTaskCheckerRedState());
+    }
+
+    [Fact]
+    public void TheShippedCatalogueStartsEveryCheckerWithoutAComplaint()
+    {
+        using var log = new LogCapture();
+        using var tasks = new TaskFixture(ShippedTables.Text("TaskConfig"));
+
+        Assert.Empty(log.Errors);
+        Assert.Empty(log.Warnings);
+        Assert.Equal((1, 7), (tasks.Login.CurrentDayIndex, tasks.Login.GetCurrentTaskConfigs().Count));
+        Assert.Equal(7, tasks.Daily.GetActiveTasks().Count);
+        Assert.Equal(5, tasks.Missions.GetMissTaskDataList()!.missTaskDatas.Count);
+        Assert.NotNull(tasks.Missions.BoxTaskConfig);
+        Assert.Equal(12, tasks.Achievements.GetAchievementList().Count);
     }
 
     [Fact]
@@ -60,7 +78,8 @@ public sealed class PlayerTaskManagerTests
         tasks.Host.RunUntil(() => PlayerData.TaskEvents is not null, maxFrames: 10);
 
         Assert.Same(PlayerTaskManager.Instance, PlayerData.TaskEvents);
-        Assert.Equal(10, RedPointManager.Instance.nodeDict.Count);
+        // the ten fixed nodes and one for the fixture's new skin 2
+        Assert.Equal(11, RedPointManager.Instance.nodeDict.Count);
         PlayerTaskManager.Instance!.PushRedPoints();
         Assert.True(RedPointManager.Instance.HasRed(RedPointType.Task));
         PlayerData.TaskEvents!.SendTaskEvent(Task_Parameters.play_num, 1);

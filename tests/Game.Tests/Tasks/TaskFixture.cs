@@ -1,7 +1,9 @@
+using Beatduel.Economy;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Engine.Timing;
+using Beatduel.Game.Tests.Economy;
 using Beatduel.Game.Tests.Tables;
 using Beatduel.Storage;
 using Beatduel.Tables;
@@ -9,11 +11,16 @@ using Beatduel.Tasks;
 
 namespace Beatduel.Game.Tests.Tasks;
 
-/// <summary>The task manager over a small task catalogue in a headless host (its clock stands at a local noon).</summary>
+/// <summary>
+/// The task manager over a small task catalogue in a headless host (its clock stands at a local noon), with the
+/// skins of the economy fixture (boy 1 and girl 14 unlocked).
+/// </summary>
 internal sealed class TaskFixture : IDisposable
 {
+    public const string Header = "t\nId\tTaskGroup\tTaskType\tTaskKey\tWeights_type\tCompletionType\tRequire_num\tReward_id\tReward_num\tNext_Achievement\n";
+
     // boxes at 20/60/100 activity, then quests: two counting plays, one the day's check-in (worth 30), one claims
-    public const string Catalogue = "t\nId\tTaskGroup\tTaskType\tTaskKey\tWeights_type\tCompletionType\tRequire_num\tReward_id\tReward_num\tNext_Achievement\n"
+    public const string Catalogue = Header
         + "101\tdaily\tpoint\tbox1\t0\tactive_point\t20\t1001\t50\t0\n"
         + "102\tdaily\tpoint\tbox2\t0\tactive_point\t60\t2001\t1\t0\n"
         + "103\tdaily\tpoint\tbox3\t0\tactive_point\t100\t1001\t200\t0\n"
@@ -30,16 +37,35 @@ internal sealed class TaskFixture : IDisposable
     public TaskFixture(string catalogue = Catalogue)
     {
         StoredSettings.Store = SettingsStore.InMemory();
-        TableParser.TextSource = new DictionaryTextSource(new() { ["TaskConfig"] = catalogue, ["ItemConfig"] = ItemTable });
+        TableParser.TextSource = new DictionaryTextSource(new()
+        {
+            ["TaskConfig"] = catalogue, ["ItemConfig"] = ItemTable, ["skin"] = EconomyFixture.SkinTable,
+        });
         TaskConfigManager.Release();
         ItemConfigManager.Release();
+        SkinConfigManager.Release();
         RedPointManager.Instance.InitRedPointTree([]);
+        var init = new GameObject(nameof(SkinManager)).AddComponent<SkinManager>().InitSkinData();
+        while (init.MoveNext())
+        {
+        }
+
         Manager = Start();
     }
 
     public PlayerTaskManager Manager { get; private set; }
 
     public DailyQuestTaskChecker Daily => Manager.GetDailyQuestTaskChecker()!;
+
+    /// <summary>One catalogue line.</summary>
+    public static string Row(int id, string group, string type, int weight, string completion, int require, string rewardId, string rewardNum, int next = 0) =>
+        string.Join('\t', id, group, type, "key" + id, weight, completion, require, rewardId, rewardNum, next) + "\n";
+
+    public LoginTaskChecker Login => Manager.GetLoginTaskChecker()!;
+
+    public MissTaskChecker Missions => Manager.GetMissTaskChecker()!;
+
+    public AchievementChecker Achievements => Manager.GetAchievementChecker()!;
 
     public MissTaskData Record(int taskId) => Daily.GetActiveTasks().Single(r => r.taskId == taskId);
 
@@ -59,6 +85,7 @@ internal sealed class TaskFixture : IDisposable
         TableParser.TextSource = null;
         TaskConfigManager.Release();
         ItemConfigManager.Release();
+        SkinConfigManager.Release();
         Clock.Reset();
         StoredSettings.Close();
     }
