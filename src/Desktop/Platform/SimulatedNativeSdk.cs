@@ -113,7 +113,7 @@ public sealed class SimulatedNativeSdk : Behaviour, INativeAdSdk
             ["displayName"] = DisplayName,
             ["placement"] = "smart_inters",
         };
-        if (type is MsgType.AD_REVENUE or MsgType.AD_LOAD_SUCCESS)
+        if (type is MsgType.AD_REVENUE or MsgType.AD_CLICK)
         {
             message["revenue"] = revenue;
         }

@@ -39,8 +39,6 @@ public sealed class NativeManager(INativeAdSdk sdk, AnalyticsManager analytics) 
 
     public bool isInit { get; private set; }
 
-    public INativeAdSdk TempoAdJavaObject => sdk;
-
     public void Initialize()
     {
         if (isInit)
