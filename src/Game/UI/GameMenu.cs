@@ -243,12 +243,13 @@ public sealed class GameMenu : UIBase
         {
             return;
         }
-        Rect before = target.WorldRect;
+        Vector3 place = target.LocalPosition;
+        Rect before = target.Rect;
         target.AnchorMin = min;
         target.AnchorMax = max;
-        Rect after = target.WorldRect;
-        target.AnchoredPosition += new Vector2(before.X - after.X, before.Y - after.Y);
+        Rect after = target.Rect;
         target.SizeDelta += new Vector2(before.Width - after.Width, before.Height - after.Height);
+        target.LocalPosition = place;
         Tweening.Kill(target);
         target.AnchorPosTo(reference.AnchoredPosition, BackgroundMoveSeconds).SetEase(Ease.OutCubic).SetTarget(target);
         target.SizeTo(reference.SizeDelta, BackgroundMoveSeconds).SetEase(Ease.OutCubic).SetTarget(target);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Beatduel.Core;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Scenes;
@@ -177,6 +178,25 @@ public sealed class GameMenuTests : IDisposable
         menu.Show();
         fixture.Host.StepFrames(3);
         Assert.Equal(1, adsAsked);
+    }
+
+    [Fact]
+    public void A_background_is_re_anchored_in_place_then_glides_onto_its_reference()
+    {
+        var holder = GameObject.CreateUI("Holder", UIManager.Instance.UICanvas).RectTransform!;
+        holder.SizeDelta = new Vector2(1000f, 2000f);
+        RectTransform target = Templates.TemplateParts.Rect("Target", holder, new Vector2(0.5f, 0.5f), new Vector2(100f, 50f), new Vector2(300f, 200f));
+        RectTransform reference = Templates.TemplateParts.Rect("Reference", holder, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(-20f, 180f));
+        reference.AnchorMin = new Vector2(0f, 1f);
+        reference.AnchorMax = Vector2.One;
+        Rect before = target.WorldRect;
+
+        GameMenu.SetTopBGAnchor(target, new Vector2(0f, 1f), Vector2.One, reference);
+        Assert.Equal(before, target.WorldRect);
+        fixture.Host.StepFrames(40, 1f / 60f);
+        Assert.Equal(reference.WorldRect.Center.X, target.WorldRect.Center.X, 0.5f);
+        Assert.Equal(reference.WorldRect.Center.Y, target.WorldRect.Center.Y, 0.5f);
+        Assert.Equal(reference.WorldRect.Width, target.WorldRect.Width, 0.5f);
     }
 
     [Fact]
