@@ -47,6 +47,9 @@ public sealed class TopGameMenu : UIBase
     public bool isPlayAudio;
     public readonly Dictionary<Text, Tween> tweenMap = [];
 
+    // bursts still on screen, so a bar hidden mid-burst gives them back to the pool
+    private readonly List<GameObject> bursts = [];
+
     /// <summary>Plays a sound effect by name (the game's sound effects; tests listen here).</summary>
     public Action<string> playSound = static name => AudioManager.instance?.LoadEffectSource(name);
 
@@ -89,6 +92,11 @@ public sealed class TopGameMenu : UIBase
             count.Kill();
         }
         tweenMap.Clear();
+        foreach (GameObject burst in bursts)
+        {
+            ObjectPool.Recycle(burst);
+        }
+        bursts.Clear();
         isPlayAudio = false;
     }
 
@@ -190,6 +198,7 @@ public sealed class TopGameMenu : UIBase
     {
         GameObject burst = ObjectPool.Spawn(effect, EffectPoint ?? Transform);
         burst.SetActive(true);
+        bursts.Add(burst);
         yield return new WaitForSeconds(SoundDelay);
         if (!isPlayAudio)
         {
@@ -198,6 +207,7 @@ public sealed class TopGameMenu : UIBase
         }
         yield return new WaitForSeconds(EffectLife - SoundDelay);
         isPlayAudio = false;
+        bursts.Remove(burst);
         ObjectPool.Recycle(burst);
     }
 

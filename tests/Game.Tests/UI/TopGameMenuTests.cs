@@ -84,9 +84,12 @@ public sealed class TopGameMenuTests : IDisposable
     }
 
     [Fact]
-    public void A_hidden_bar_no_longer_follows_the_balance()
+    public void A_hidden_bar_drops_its_burst_and_no_longer_follows_the_balance()
     {
+        PlayerData.AddGold("test", 100);
+        Wait(0.5f);
         UIManager.Instance.Hide<TopGameMenu>();
+        Assert.Equal(0, Bursts);
         PlayerData.AddGold("test", 500);
         Wait(2f);
         Assert.Equal(1000, top.GoldValue);
