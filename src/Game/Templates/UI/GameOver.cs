@@ -91,20 +91,7 @@ public static class GameOver
     {
         RectTransform view = Rect("SongList", root, Top, new Vector2(0f, -1015f), new Vector2(1080f, 380f), Top);
         AddImage(view, Color.Clear).RaycastTarget = true;
-        view.GameObject.AddComponent<RectMask>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        RectTransform content = GameObject.CreateUI("Content", view).RectTransform!;
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = Top;
-        content.SizeDelta = Vector2.Zero;
-        scroll.Content = content;
-        var list = view.GameObject.AddComponent<ScrollListTool>();
-        list.scrollRect = scroll;
-        list.content = content;
-        list.itemTemplate = Prefab.Load(Item.SongItem.Path);
-        return list;
+        return SongListParts.AddSongList(view);
     }
 
     private static void Icon(ButtonEx button, string sprite)

@@ -74,19 +74,6 @@ public static class SongPanel
         RectTransform view = Stretch("Scroll View", root);
         view.OffsetMax = new Vector2(0f, -ListTop);
         AddImage(view, Color.White.WithAlpha(0f)).RaycastTarget = true;
-        view.GameObject.AddComponent<RectMask>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        RectTransform content = GameObject.CreateUI("Content", view).RectTransform!;
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = Top;
-        content.SizeDelta = Vector2.Zero;
-        scroll.Content = content;
-        var list = view.GameObject.AddComponent<ScrollListTool>();
-        list.scrollRect = scroll;
-        list.content = content;
-        list.itemTemplate = Prefab.Load(Item.SongItem.Path);
-        return list;
+        return SongListParts.AddSongList(view);
     }
 }

@@ -5,6 +5,7 @@ using Beatduel.Engine.Rendering;
 using Beatduel.Engine.Scenes;
 using Beatduel.Play;
 using static Beatduel.Templates.TemplateParts;
+using static Beatduel.Templates.UI.Item.PopUpParts;
 
 namespace Beatduel.Templates.UI.Item;
 
@@ -17,8 +18,8 @@ public static class ComboItem
 
     private static GameObject Build(Transform parent)
     {
-        RectTransform root = Rect("ComboItem", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 120f));
-        var pop = root.GameObject.AddComponent<PopUpItem>();
+        PopUpItem pop = PopUp("ComboItem", parent, new Vector2(400f, 120f));
+        RectTransform root = pop.RectTransform!;
         pop.image = AddImage(Stretch("Icon", root), Color.White);
         pop.label = AddText(Stretch("Number", root), "", 90, Color.White);
         return root.GameObject;

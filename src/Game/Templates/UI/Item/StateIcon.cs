@@ -5,6 +5,7 @@ using Beatduel.Engine.Rendering;
 using Beatduel.Engine.Scenes;
 using Beatduel.Play;
 using static Beatduel.Templates.TemplateParts;
+using static Beatduel.Templates.UI.Item.PopUpParts;
 
 namespace Beatduel.Templates.UI.Item;
 
@@ -17,8 +18,8 @@ public static class StateIcon
 
     private static GameObject Build(Transform parent)
     {
-        RectTransform root = Rect("StateIcon", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 160f));
-        var pop = root.GameObject.AddComponent<PopUpItem>();
+        PopUpItem pop = PopUp("StateIcon", parent, new Vector2(520f, 160f));
+        RectTransform root = pop.RectTransform!;
         // centred, not stretched: the sprite is shown at its native size
         pop.image = AddImage(Rect("Icon", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 160f)), Color.White);
         pop.label = AddText(Stretch("Word", root), "", 110, Color.White);
