@@ -42,7 +42,7 @@ public class StageFrameBenchmark
         var song = new SongData { songid = 1, note = "bench", song = "bench", dropspeed = 10, health = 10, roles = "opp_dj" };
         List<NoteData>? notes = null;
         loader.StartRoutine(loader.LoadMap(song, (_, n) => notes = n));
-        manager.musicSource!.Clip = AudioClip.FromBytes("bench", SilentWav());
+        manager.musicSource!.Clip = AudioClip.FromBytes("bench", WavEncoder.Silence(Seconds * SampleRate, SampleRate));
         manager.isAutoPlay = true;
         manager.gamePrepare!.autoPress = true;
         manager.Init(song, notes!);
@@ -127,25 +127,4 @@ public class StageFrameBenchmark
 
     private static string Clip(string bone, int angle) => string.Create(CultureInfo.InvariantCulture,
         $$"""{ "duration": 1.0, "bones": { "{{bone}}": { "rotate": [ { "time": 0, "value": 0 }, { "time": 0.4, "value": {{angle}} }, { "time": 1, "value": 0 } ] } } }""");
-
-    private static byte[] SilentWav()
-    {
-        int dataBytes = Seconds * SampleRate * 2;
-        using var stream = new MemoryStream(44 + dataBytes);
-        using var writer = new BinaryWriter(stream);
-        writer.Write("RIFF"u8);
-        writer.Write(36 + dataBytes);
-        writer.Write("WAVEfmt "u8);
-        writer.Write(16);
-        writer.Write((short)1);
-        writer.Write((short)1);
-        writer.Write(SampleRate);
-        writer.Write(SampleRate * 2);
-        writer.Write((short)2);
-        writer.Write((short)16);
-        writer.Write("data"u8);
-        writer.Write(dataBytes);
-        writer.Write(new byte[dataBytes]);
-        return stream.ToArray();
-    }
 }

@@ -1,3 +1,5 @@
+using Beatduel.Engine.Audio;
+
 namespace Beatduel.Desktop.Screens;
 
 /// <summary>The demo's looping sound, synthesised: one bar at 120 BPM, a low kick on each beat and a bell on the last.</summary>
@@ -15,7 +17,7 @@ public static class DemoSound
         var samples = new short[frames];
         for (var beat = 0; beat < 4; beat++)
             AddNote(samples, beat * frames / 4, beat == 3 ? 880 : 110, beat == 3 ? 0.25 : 0.5);
-        return Encode(samples);
+        return WavEncoder.Encode(samples, SampleRate);
     }
 
     // a sine that starts at full strength and fades out over a quarter of a second
@@ -28,26 +30,5 @@ public static class DemoSound
             var fade = 1 - (double)i / length;
             samples[start + i] += (short)(Math.Sin(2 * Math.PI * frequency * t) * fade * fade * volume * short.MaxValue);
         }
-    }
-
-    private static byte[] Encode(short[] samples)
-    {
-        using var stream = new MemoryStream();
-        using var writer = new BinaryWriter(stream);
-        writer.Write("RIFF"u8);
-        writer.Write(36 + samples.Length * 2);
-        writer.Write("WAVEfmt "u8);
-        writer.Write(16);
-        writer.Write((short)1); // PCM
-        writer.Write((short)1); // mono
-        writer.Write(SampleRate);
-        writer.Write(SampleRate * 2);
-        writer.Write((short)2);
-        writer.Write((short)16);
-        writer.Write("data"u8);
-        writer.Write(samples.Length * 2);
-        foreach (var sample in samples) writer.Write(sample);
-        writer.Flush();
-        return stream.ToArray();
     }
 }

@@ -27,7 +27,7 @@ public sealed class ResourceKindsTests : IDisposable
     [Fact]
     public void SoundsLoadFromWavUnderMusic()
     {
-        Write("Music/click.wav", WavFixture.Silence(frames: 4000));
+        Write("Music/click.wav", WavEncoder.Silence(4000, 8000));
 
         var clip = Resources.Load<AudioClip>("Music/click");
 

@@ -7,7 +7,7 @@ public class AudioClipTests
     [Fact]
     public void Wav_length_is_its_decoded_frames_over_the_sample_rate()
     {
-        var clip = AudioClip.FromBytes("beep", WavFixture.Silence(12_345, 8000));
+        var clip = AudioClip.FromBytes("beep", WavEncoder.Silence(12_345, 8000));
 
         Assert.Equal("beep", clip.Name);
         Assert.Equal(12_345, clip.Frames);

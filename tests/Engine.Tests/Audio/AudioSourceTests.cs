@@ -13,7 +13,7 @@ public sealed class AudioSourceTests : IDisposable
     public AudioSourceTests()
     {
         source = new GameObject("music").AddComponent<AudioSource>();
-        source.Clip = AudioClip.FromBytes("three", WavFixture.Silence(24_000, 8000));
+        source.Clip = AudioClip.FromBytes("three", WavEncoder.Silence(24_000, 8000));
     }
 
     public void Dispose() => host.Dispose();
@@ -71,7 +71,7 @@ public sealed class AudioSourceTests : IDisposable
 
         source.Enabled = true;
         source.Play();
-        source.Clip = AudioClip.FromBytes("other", WavFixture.Silence(800, 8000));
+        source.Clip = AudioClip.FromBytes("other", WavEncoder.Silence(800, 8000));
         Assert.False(source.IsPlaying);
         Assert.Equal(0f, source.Time);
     }

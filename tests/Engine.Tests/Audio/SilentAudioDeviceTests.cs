@@ -5,7 +5,7 @@ namespace Beatduel.Engine.Tests.Audio;
 public class SilentAudioDeviceTests
 {
     private readonly SilentAudioDevice device = new();
-    private readonly AudioClip twoSeconds = AudioClip.FromBytes("two", WavFixture.Silence(16_000, 8000));
+    private readonly AudioClip twoSeconds = AudioClip.FromBytes("two", WavEncoder.Silence(16_000, 8000));
 
     [Fact]
     public void Position_follows_the_frame_clock_while_playing()

@@ -1,3 +1,5 @@
+using Beatduel.Engine.Audio;
+
 namespace Beatduel.ContentBuilder.Music;
 
 /// <summary>Reads and writes 16-bit PCM mono WAV files.</summary>
@@ -6,23 +8,10 @@ public static class WavFile
     public static void WriteMono16(string path, float[] samples, int sampleRate)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        using var writer = new BinaryWriter(File.Create(path));
-        var dataBytes = samples.Length * 2;
-        writer.Write("RIFF"u8);
-        writer.Write(36 + dataBytes);
-        writer.Write("WAVE"u8);
-        writer.Write("fmt "u8);
-        writer.Write(16);
-        writer.Write((short)1); // PCM
-        writer.Write((short)1); // mono
-        writer.Write(sampleRate);
-        writer.Write(sampleRate * 2);
-        writer.Write((short)2);
-        writer.Write((short)16);
-        writer.Write("data"u8);
-        writer.Write(dataBytes);
-        foreach (var sample in samples)
-            writer.Write((short)Math.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue));
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+            pcm[i] = (short)Math.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        File.WriteAllBytes(path, WavEncoder.Encode(pcm, sampleRate));
     }
 
     /// <summary>The samples and the sample rate of a 16-bit PCM mono file.</summary>
