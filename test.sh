@@ -55,4 +55,14 @@ fi
 
 export LP_NUM_THREADS="${LP_NUM_THREADS:-4}"
 dotnet build Beatduel.slnx -warnaserror -nologo -v q
-dotnet test Beatduel.slnx --no-build -nologo -v q
+log=$(mktemp)
+set +e
+dotnet test Beatduel.slnx --no-build -nologo -v q 2>&1 | tee "$log"
+rc=${PIPESTATUS[0]}
+set -e
+# one closing line over every test project
+awk '/(Passed|Failed)! +- +Failed:/ { gsub(",", ""); for (i = 1; i < NF; i++) {
+       if ($i == "Failed:") f += $(i + 1); if ($i == "Passed:") p += $(i + 1); if ($i == "Skipped:") s += $(i + 1) } }
+     END { printf "tests: %d passed, %d failed, %d skipped\n", p, f, s }' "$log"
+rm -f "$log"
+exit "$rc"
