@@ -1,6 +1,4 @@
-using System.Text;
 using BenchmarkDotNet.Attributes;
-using Beatduel.Chart;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Storage;
 using Beatduel.Play;
@@ -31,16 +29,8 @@ public class PlayFrameBenchmark
         Log.WriteToConsole = false;
         host = new HeadlessHost();
         StoredSettings.Store = SettingsStore.InMemory();
-        manager = GameMainScene.Build();
-        GameResourceLoader loader = GameResourceLoader.Instance!;
-        loader.loadTool = new MemoryLoadTool(Encoding.UTF8.GetBytes(ChartParseBenchmark.Generate(NoteCount, 25)));
         var song = new SongData { songid = 1, note = "bench", song = "bench", dropspeed = 10, health = 10 };
-        List<NoteData>? notes = null;
-        loader.StartRoutine(loader.LoadMap(song, (_, n) => notes = n));
-        manager.isAutoPlay = true;
-        manager.gamePrepare!.autoPress = true;
-        manager.Init(song, notes!);
-        host.RunUntil(() => manager.GamePlay, 1f / 60f, 10_000);
+        manager = AutoPlayRun.Start(host, ChartParseBenchmark.Generate(NoteCount, 25), song);
         if (!Hud)
         {
             manager.gameMain!.Hide();

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using BenchmarkDotNet.Attributes;
-using Beatduel.Chart;
 using Beatduel.Engine.Assets;
 using Beatduel.Engine.Audio;
 using Beatduel.Engine.Hosting;
@@ -36,17 +35,8 @@ public class StageFrameBenchmark
         Resources.Reset();
         Resources.Mount(new PackageSource(AssetPackage.FromBytes("stage", AssetPackage.Build(
             [.. new[] { "girl_01", "boy_01", "opp_dj" }.Select(static n => KeyValuePair.Create("SkeletonDataAsset/" + n + ".json", Skeleton(n)))]))));
-        manager = GameMainScene.Build();
-        GameResourceLoader loader = GameResourceLoader.Instance!;
-        loader.loadTool = new MemoryLoadTool(Encoding.UTF8.GetBytes(Chart()));
         var song = new SongData { songid = 1, note = "bench", song = "bench", dropspeed = 10, health = 10, roles = "opp_dj" };
-        List<NoteData>? notes = null;
-        loader.StartRoutine(loader.LoadMap(song, (_, n) => notes = n));
-        manager.musicSource!.Clip = AudioClip.FromBytes("bench", WavEncoder.Silence(Seconds * SampleRate, SampleRate));
-        manager.isAutoPlay = true;
-        manager.gamePrepare!.autoPress = true;
-        manager.Init(song, notes!);
-        host.RunUntil(() => manager.GamePlay, 1f / 60f, 10_000);
+        manager = AutoPlayRun.Start(host, Chart(), song, AudioClip.FromBytes("bench", WavEncoder.Silence(Seconds * SampleRate, SampleRate)));
         // the stage alone: the HUD has its own figures in the play frame benchmark
         manager.gameMain!.Hide();
         // every kind of event and pose has happened once before measuring

@@ -16,20 +16,13 @@ public static class GradePanel
     private const float StarGap = 20f;
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
-    private static readonly Color Ink = Color.FromHex("#2A2F4A");
 
     public static void Register() => Prefab.Register("UI/GradePanel", static parent =>
     {
-        RectTransform root = Stretch("GradePanel", parent);
-        root.GameObject.SetActive(false);
-        AddVeil(root, 0.65f);
-        RectTransform card = Rect("Card", root, Middle, Vector2.Zero, new Vector2(900f, 820f));
-        AddSprite(card, "panel_bg", Color.FromHex("#F1F4FC"));
-        RectTransform ribbon = Rect("Ribbon", card, new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(560f, 140f));
-        AddSprite(ribbon, "panel_title", Palette.Accent);
+        (RectTransform root, RectTransform card, RectTransform ribbon) = Dialog("GradePanel", parent, new Vector2(900f, 820f), 560f);
         var panel = root.GameObject.AddComponent<Results.GradePanel>();
         panel.titleTxt = AddText(Stretch("Title", ribbon), "★", 72, Color.White);
-        panel.detailsTxt = AddText(Rect("Details", card, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(820f, 110f)), "", 60, Ink);
+        panel.detailsTxt = AddText(Rect("Details", card, new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(820f, 110f)), "", 60, Palette.Ink);
         panel.starPanel = Stars(card, panel);
         panel.RateBtn = SpriteButton(card, "RateBtn", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(520f, 150f), "btn_yellow", Palette.Gold, 60);
         panel.CloseBtn = SpriteButton(card, "CloseBtn", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(380f, 100f), "btn_grey", Palette.Locked, 44);

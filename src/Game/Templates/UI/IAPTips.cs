@@ -14,21 +14,14 @@ namespace Beatduel.Templates.UI;
 public static class IAPTips
 {
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
-    private static readonly Color Ink = Color.FromHex("#2A2F4A");
 
     public static void Register() => Prefab.Register("UI/IAPTips", static parent =>
     {
-        RectTransform root = Stretch("IAPTips", parent);
-        root.GameObject.SetActive(false);
-        AddVeil(root, 0.65f);
-        RectTransform card = Rect("Card", root, Middle, Vector2.Zero, new Vector2(900f, 860f));
-        AddSprite(card, "panel_bg", Color.FromHex("#F1F4FC"));
-        RectTransform ribbon = Rect("Ribbon", card, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(640f, 140f));
-        AddSprite(ribbon, "panel_title", Palette.Accent);
+        (RectTransform root, RectTransform card, RectTransform ribbon) = Dialog("IAPTips", parent, new Vector2(900f, 860f), 640f);
         AddLocalizedText(Stretch("Title", ribbon), "ui_not_enough_coins", 56, Color.White);
         var panel = root.GameObject.AddComponent<Beatduel.UI.IAPTips>();
         AddSprite(Rect("Coin", card, Middle, new Vector2(0f, 170f), new Vector2(200f, 200f)), "qd_img_coin", Palette.Gold);
-        panel.goldNumTxt = AddText(Rect("GoldNum", card, Middle, new Vector2(0f, 10f), new Vector2(800f, 110f)), "", 84, Ink);
+        panel.goldNumTxt = AddText(Rect("GoldNum", card, Middle, new Vector2(0f, 10f), new Vector2(800f, 110f)), "", 84, Palette.Ink);
         var buy = SpriteButton(card, "BuyBtn", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(560f, 160f), "btn_yellow", Palette.Gold, 60);
         panel.priceTxt = buy.GetComponentInChildren<Text>(true);
         panel.iAPProduct = buy.GameObject.AddComponent<IAPProduct>();

@@ -41,6 +41,22 @@ public static class PanelParts
         return button;
     }
 
+    /// <summary>
+    /// A dialog, hidden until shown: a veil over the screen, a light card of <paramref name="cardSize"/> in the middle
+    /// and, centred on the card's top edge, a title ribbon <paramref name="ribbonWidth"/> wide.
+    /// </summary>
+    public static (RectTransform Root, RectTransform Card, RectTransform Ribbon) Dialog(string name, Transform parent, Vector2 cardSize, float ribbonWidth)
+    {
+        RectTransform root = Stretch(name, parent);
+        root.GameObject.SetActive(false);
+        AddVeil(root, 0.65f);
+        RectTransform card = Rect("Card", root, new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize);
+        AddSprite(card, "panel_bg", Palette.Card);
+        RectTransform ribbon = Rect("Ribbon", card, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(ribbonWidth, 140f));
+        AddSprite(ribbon, "panel_title", Palette.Accent);
+        return (root, card, ribbon);
+    }
+
     /// <summary>A dark veil over everything below, catching the taps meant for it.</summary>
     public static void AddVeil(RectTransform root, float alpha) => AddImage(Stretch("Veil", root), Color.Black.WithAlpha(alpha)).RaycastTarget = true;
 }
