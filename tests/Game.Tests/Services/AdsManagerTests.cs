@@ -3,18 +3,13 @@ using Beatduel.Engine.Storage;
 using Beatduel.Services;
 using Beatduel.Storage;
 using EngineTime = Beatduel.Engine.Timing.Time;
+using Beatduel.Tests.Shared;
 
 namespace Beatduel.Game.Tests.Services;
 
 public sealed class AdsManagerTests : IDisposable
 {
-    private static readonly AdsSettings Units = new()
-    {
-        InterstitialAdUnitId = "1111111111111111",
-        RewardedAdUnitId = "2222222222222222",
-        BannerAdUnitId = "3333333333333333",
-        OpenAdUnitId = "4444444444444444",
-    };
+    private static readonly AdsSettings Units = TestAdUnits.Units;
 
     private readonly HeadlessHost host = new();
     private readonly ScriptedAdNetwork network = new();

@@ -6,6 +6,7 @@ using Beatduel.Engine.Timing;
 using Beatduel.Services;
 using Beatduel.Storage;
 using EngineTime = Beatduel.Engine.Timing.Time;
+using Beatduel.Tests.Shared;
 
 namespace Beatduel.Game.Tests.Services;
 
@@ -13,13 +14,7 @@ public sealed class NativeManagerTests : IDisposable
 {
     private const string Unit = "9999999999999999";
 
-    private static readonly AdsSettings Units = new()
-    {
-        InterstitialAdUnitId = "1111111111111111",
-        RewardedAdUnitId = "2222222222222222",
-        BannerAdUnitId = "3333333333333333",
-        OpenAdUnitId = "4444444444444444",
-    };
+    private static readonly AdsSettings Units = TestAdUnits.Units;
 
     private readonly HeadlessHost host = new();
     private readonly LogCapture log = new();
