@@ -19,5 +19,6 @@ public static class PanelTemplates
         UI.IAPTips.Register();
         UI.TurntablePanel.Register();
         UI.Item.DrawItem.Register();
+        UI.PropPopPanel.Register();
     }
 }
