@@ -19,10 +19,38 @@ public class PositionSmootherTests
             var smooth = smoother.Sample(raw, playing: true);
 
             Assert.True(smooth >= previous, $"went backwards at {ms} ms");
-            Assert.InRange(smooth - raw, 0, PositionSmoother.MaxLead);
+            // a fresh step may find the estimate a hair behind it: the estimate only takes on a share of each step's error
+            Assert.InRange(smooth - raw, -0.001, PositionSmoother.MaxLead);
             Assert.Equal(now, smooth, 0.001);
             previous = smooth;
         }
+    }
+
+    [Fact]
+    public void Jittery_device_steps_average_out_to_the_true_position()
+    {
+        var smoother = new PositionSmoother(() => now);
+        smoother.Reset(0);
+        var random = new Random(7);
+        var step = 0;
+        var nextStepAt = 0.01875;
+        var raw = 0.0;
+        var largestAfterSettling = 0.0;
+        for (var ms = 1; ms <= 20_000; ms++)
+        {
+            now = ms / 1000.0;
+            if (now >= nextStepAt)
+            {
+                // the sound server hands over each 18.75 ms step up to 8 ms early or late
+                step++;
+                raw = step * 0.01875;
+                nextStepAt = (step + 1) * 0.01875 + (random.NextDouble() - 0.5) * 0.016;
+            }
+            var smooth = smoother.Sample(raw, playing: true);
+            if (now > 3)
+                largestAfterSettling = Math.Max(largestAfterSettling, Math.Abs(smooth - now));
+        }
+        Assert.True(largestAfterSettling < 0.002, $"largest difference {largestAfterSettling * 1000:0.000} ms");
     }
 
     [Fact]
