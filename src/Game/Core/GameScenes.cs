@@ -25,6 +25,7 @@ public static class GameScenes
     {
         PanelTemplates.Register();
         ButtonEx.PlaySound = PlayEffect;
+        LotterySystem.Instance.rewardPopup = PropPopPanel.Open;
         SceneManager.Register(Loading, _ => BuildLoading(services));
         SceneManager.Register(Menu, static _ => new GameObject(nameof(GameScene)).AddComponent<GameScene>());
         SceneManager.Register(Play, static _ => BuildPlay());
