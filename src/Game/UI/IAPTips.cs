@@ -1,4 +1,5 @@
 using System.Globalization;
+using Beatduel.Economy;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.UI;
 using Beatduel.Services;
@@ -8,7 +9,8 @@ namespace Beatduel.UI;
 
 /// <summary>
 /// The coin-pack offer shown when coins run short: the recommended pack's coins and price with its purchase button.
-/// The coins are credited by the purchase manager; a finished or failed purchase closes the offer.
+/// The coins are credited by the purchase manager; a finished purchase closes the offer and shows them in the reward
+/// popup, a failed one only closes it.
 /// </summary>
 public sealed class IAPTips : UIBase
 {
@@ -23,6 +25,7 @@ public sealed class IAPTips : UIBase
     public int coin;
 
     private IAPType productType;
+    private int packCoins;
 
     public override void Init()
     {
@@ -53,6 +56,7 @@ public sealed class IAPTips : UIBase
     public void SetData(IAPType type, int coins, string priceText)
     {
         productType = type;
+        packCoins = coins;
         iAPProduct?.SetIAPInitState(type.ToString());
         goldNumTxt?.Value = coins.ToString("N0", CultureInfo.InvariantCulture);
         priceTxt?.Value = priceText;
@@ -79,6 +83,7 @@ public sealed class IAPTips : UIBase
         isClick = false;
         AnalyticsManager.instance?.Get_coin_success(coin, product.id, WindowType);
         Close();
+        PropPopPanel.Open([new RewardData(RewardData.GoldItemID, packCoins, ItemType.coin, nameof(ModelType.IAP))], static () => { });
     }
 
     public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason)

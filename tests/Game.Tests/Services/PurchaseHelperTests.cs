@@ -78,7 +78,7 @@ public sealed class PurchaseHelperTests : IDisposable
         Assert.Equal(pack, helper.GetRecommendedIAP(missing));
 
     [Fact]
-    public void Too_few_coins_offer_a_pack_whose_purchase_credits_it_and_closes_the_offer()
+    public void Too_few_coins_offer_a_pack_whose_purchase_credits_it_closes_the_offer_and_shows_the_coins()
     {
         PlayerData.gold = 500;
         host.StepFrames(6 * 60);
@@ -96,5 +96,9 @@ public sealed class PurchaseHelperTests : IDisposable
         Assert.Equal(3530, PlayerData.gold);
         Assert.False(UIManager.Instance.IsOnDisplay<IAPTips>());
         Assert.Equal(["click_shop_coin", "gain_coin", "get_coin_success"], analytics.EventNames);
+        RewardData shown = Assert.Single(UIManager.Instance.Get<PropPopPanel>()!.subList);
+        Assert.Equal((RewardData.GoldItemID, 3030, "IAP"), (shown.itemID, shown.rewardNum, shown.approach));
+        host.StepFrames(60);
+        Assert.Equal(3530, PlayerData.gold);
     }
 }
