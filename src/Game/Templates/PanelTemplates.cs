@@ -10,6 +10,7 @@ public static class PanelTemplates
         UI.GameInTransition.Register();
         UI.PopupBase.Register();
         UI.SongPanel.Register();
+        UI.SkinPanel.Register();
         UI.TopGameMenu.Register();
         UI.GameMenu.Register();
         UI.HalfScreen.Register();
@@ -19,5 +20,6 @@ public static class PanelTemplates
         UI.IAPTips.Register();
         UI.TurntablePanel.Register();
         UI.Item.DrawItem.Register();
+        UI.PropPopPanel.Register();
     }
 }
