@@ -24,6 +24,8 @@ public sealed class PlayScreen : Behaviour
     // the music position moves in device steps: its gap to the clock is judged on one-second averages
     private double largestClockGap;
     private double largestClockJitter;
+    private int clockFrames;
+    private int clockFramesOver2Ms;
     private double windowGapSum;
     private int windowFrames;
     private int window = -1;
@@ -96,6 +98,9 @@ public sealed class PlayScreen : Behaviour
         }
         double gap = manager.GameTime - music.TimeAsDouble;
         largestClockJitter = Math.Max(largestClockJitter, Math.Abs(gap));
+        clockFrames++;
+        if (Math.Abs(gap) > 0.002)
+            clockFramesOver2Ms++;
         int second = (int)manager.GameTime;
         if (second != window && windowFrames > 0)
         {
@@ -114,7 +119,7 @@ public sealed class PlayScreen : Behaviour
     private void OnRunEnded(RunResult result)
     {
         Log.Info($"Run ended (score {result.Score}, stars {result.StarCount}, notes {result.allShowNoteCount})");
-        StateReport.Write(string.Create(CultureInfo.InvariantCulture, $"run-ended clock-gap-ms={largestClockGap * 1000:0.000} clock-jitter-ms={largestClockJitter * 1000:0.000}"));
+        StateReport.Write(string.Create(CultureInfo.InvariantCulture, $"run-ended clock-gap-ms={largestClockGap * 1000:0.000} clock-jitter-ms={largestClockJitter * 1000:0.000} frames-over-2ms={clockFramesOver2Ms}/{clockFrames}"));
         if (!options.ExitAfterRun)
         {
             return;
