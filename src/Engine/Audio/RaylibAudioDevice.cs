@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Beatduel.Engine.Audio;
@@ -12,6 +11,10 @@ public sealed class RaylibAudioDevice : IAudioDevice
     private readonly List<RaylibStreamVoice> voices = [];
     private readonly Dictionary<AudioClip, Sound> sounds = [];
     private readonly List<Sound> oneShots = [];
+
+    // the frame's moment on the engine's real-time clock: positions read during a frame are estimated for the moment
+    // the frame stands for, the same moment its delta time ends at, however long the frame itself then takes
+    private double frameMoment;
 
     private RaylibAudioDevice()
     {
@@ -31,7 +34,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public IAudioVoice CreateVoice(AudioClip clip)
     {
-        var voice = new RaylibStreamVoice(clip, this, MonotonicSeconds);
+        var voice = new RaylibStreamVoice(clip, this, () => frameMoment);
         voices.Add(voice);
         return voice;
     }
@@ -46,6 +49,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public void Update(double elapsedSeconds)
     {
+        frameMoment += elapsedSeconds;
         foreach (var voice in voices)
             voice.Pump();
         for (var i = oneShots.Count - 1; i >= 0; i--)
@@ -71,8 +75,6 @@ public sealed class RaylibAudioDevice : IAudioDevice
     }
 
     internal void Remove(RaylibStreamVoice voice) => voices.Remove(voice);
-
-    private static double MonotonicSeconds() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
     private Sound SoundFor(AudioClip clip)
     {
