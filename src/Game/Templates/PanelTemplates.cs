@@ -21,6 +21,7 @@ public static class PanelTemplates
         UI.TurntablePanel.Register();
         UI.Item.DrawItem.Register();
         UI.PropPopPanel.Register();
+        UI.AccSetPanel.Register();
         UI.PrifilePanel.Register();
     }
 }

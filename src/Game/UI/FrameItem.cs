@@ -7,8 +7,8 @@ using Beatduel.Tables;
 namespace Beatduel.UI;
 
 /// <summary>
-/// An avatar-frame cell of the profile window: the frame picture (or, for the free entry that stands for no frame,
-/// the no-frame sign), the in-use mark, and the lock and dimming while locked.
+/// An avatar-frame cell of the profile window: the player's avatar in the frame (for the free entry, which stands
+/// for no frame, the bare avatar with the no-frame sign), the in-use mark, and the lock and dimming while locked.
 /// </summary>
 public sealed class FrameItem : Behaviour
 {
@@ -20,6 +20,9 @@ public sealed class FrameItem : Behaviour
     public GameObject? lockIconIcon;
     public Image? maskIcon;
     public GameObject? notIcon;
+
+    /// <summary>The player's current avatar, shown inside the frame.</summary>
+    public Image? avatarImage;
 
     /// <summary>Shows <paramref name="config"/>; switching the cell's toggle on reports the row's id to <paramref name="callBack"/>.</summary>
     public void Init(ProfileDataConfig config, ToggleGroup? group, Action<int> callBack)
@@ -37,7 +40,11 @@ public sealed class FrameItem : Behaviour
         if (frameImage is not null)
         {
             ResourcesLoadTool.Instance.SetFrame(config.ID, frameImage);
-            maskIcon?.Sprite = frameImage.Sprite;
+        }
+        if (avatarImage is not null)
+        {
+            ResourcesLoadTool.Instance.SetAvatar(avatarImage);
+            maskIcon?.Sprite = avatarImage.Sprite;
         }
         RefreshState();
     }
@@ -57,7 +64,7 @@ public sealed class FrameItem : Behaviour
             toggle?.SetIsOnWithoutNotify(true);
         }
         lockIconIcon?.SetActive(locked);
-        maskIcon?.GameObject.SetActive(locked && frameImage?.GameObject.ActiveSelf == true);
+        maskIcon?.GameObject.SetActive(locked);
     }
 
     private void OnToggle(bool on)

@@ -113,6 +113,9 @@ public sealed class PrifilePanel : UIBase
         ReportPageSelection();
     }
 
+    // the account summary under the window shows the new choice when the window closes
+    public override void Hide() => UIManager.Instance.Get<AccSetPanel>()?.Refresh();
+
     /// <summary>Makes the entry <paramref name="id"/> the selection and shows the action button that fits it.</summary>
     public void OnBtnListCallBackEvent(int id)
     {
@@ -265,6 +268,8 @@ public sealed class PrifilePanel : UIBase
             UserMsgDataManager.UnlockAvatar(row.ID);
             UserMsgDataManager.ChangeAvatar(row.ID);
             RefreshAvatarPage();
+            // the frame cells show the avatar inside them
+            RefreshFramePage();
         }
         else if (row.ProfileType == ProfileType.HEADFRAME)
         {

@@ -202,6 +202,26 @@ public sealed class PrifilePanelTests : IDisposable, IAdsManager, IPurchaseHelpe
         Assert.False(panel.avatarFrameIcon.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_account_panel_opens_the_window_and_shows_the_new_choice_when_it_closes()
+    {
+        UIManager.Instance.Hide<PrifilePanel>();
+        AccSetPanel account = UIManager.Instance.Show<AccSetPanel>()!;
+        Assert.Equal("2", account.collectAllTxt!.Value);
+
+        AccSetPanel.OpenPrifilePanel!();
+        panel = UIManager.Instance.Get<PrifilePanel>()!;
+        panel.purchaseHelper = this;
+        PlayerData.gold = 500;
+        Select(3);
+        panel.GoldBtn!.OnClick.Invoke();
+        host.StepFrames(40);
+        panel.CloseBtn!.OnClick.Invoke();
+
+        Assert.False(UIManager.Instance.IsOnDisplay<PrifilePanel>());
+        Assert.Equal("3", account.collectAllTxt.Value);
+    }
+
     void IAdsManager.ShowRewardedAd(string placement, Action<bool> callback)
     {
         adsShown.Add(placement);

@@ -23,6 +23,9 @@ public static class PrifilePanel
     public const string FontItemPath = "UI/Item/FontItem";
     public const string FontFrameItemPath = "UI/Item/FontFrameItem";
     public const float CellSize = 210f;
+    // a face inside a frame fills the frame's opening
+    public const float FaceSize = 150f;
+    public const float FrameSize = 196f;
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -31,23 +34,26 @@ public static class PrifilePanel
 
     public static void Register()
     {
-        Prefab.Register(AvatarItemPath, static parent => Cell<AvatarItem>(parent, "AvatarItem", 176f, (item, picture, toggle, pitch, locked, mask) =>
+        Beatduel.UI.AccSetPanel.OpenPrifilePanel = static () => UIManager.Instance.Show<Beatduel.UI.PrifilePanel>();
+        Prefab.Register(AvatarItemPath, static parent =>
         {
-            item.avatarImage = picture;
-            item.toggle = toggle;
-            item.pitchIcon = pitch;
-            item.lockIconIcon = locked;
-            item.maskIcon = mask;
-        }));
-        Prefab.Register(FrameItemPath, static parent => Cell<FrameItem>(parent, "FrameItem", 196f, (item, picture, toggle, pitch, locked, mask) =>
+            (RectTransform cell, Image face, Image mask, Toggle toggle) = Cell(parent, "AvatarItem", 176f);
+            var item = cell.GameObject.AddComponent<AvatarItem>();
+            (item.avatarImage, item.maskIcon, item.toggle) = (face, mask, toggle);
+            (item.lockIconIcon, item.pitchIcon) = (LockMark(cell), InUseMark(cell));
+            return cell.GameObject;
+        });
+        Prefab.Register(FrameItemPath, static parent =>
         {
-            item.frameImage = picture;
-            item.toggle = toggle;
-            item.pitchIcon = pitch;
-            item.lockIconIcon = locked;
-            item.maskIcon = mask;
-            item.notIcon = NoFrameSign(picture.Transform.Parent!);
-        }));
+            (RectTransform cell, Image face, Image mask, Toggle toggle) = Cell(parent, "FrameItem", FaceSize);
+            var item = cell.GameObject.AddComponent<FrameItem>();
+            (item.avatarImage, item.maskIcon, item.toggle) = (face, mask, toggle);
+            item.frameImage = AddImage(Rect("Frame", cell, Middle, Vector2.Zero, new Vector2(FrameSize, FrameSize)), Color.White);
+            item.frameImage.PreserveAspect = true;
+            item.notIcon = NoFrameSign(cell);
+            (item.lockIconIcon, item.pitchIcon) = (LockMark(cell), InUseMark(cell));
+            return cell.GameObject;
+        });
         Prefab.Register(FontItemPath, static parent => EmptyCell<FontItem>(parent, "FontItem"));
         Prefab.Register(FontFrameItemPath, static parent => EmptyCell<FontFrameItem>(parent, "FontFrameItem"));
         Prefab.Register("UI/PrifilePanel", static parent =>
@@ -55,7 +61,7 @@ public static class PrifilePanel
             (RectTransform root, RectTransform card, RectTransform ribbon) = Dialog("PrifilePanel", parent, new Vector2(1000f, 1560f), 560f);
             AddLocalizedText(Stretch("Title", ribbon), "ui_profile", 60, Color.White);
             var panel = root.GameObject.AddComponent<Beatduel.UI.PrifilePanel>();
-            panel.CloseBtn = SpriteButton(card, "CloseBtn", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(110f, 110f), "icn_close", Palette.Accent, 48);
+            panel.CloseBtn = CloseButton(card);
             Head(card, panel);
             Tabs(card, panel);
             Pages(card, panel);
@@ -146,9 +152,7 @@ public static class PrifilePanel
         Text label = button.Transform.Find("Label")!.GetComponent<Text>()!;
         if (key.Length > 0)
         {
-            var localized = label.GameObject.AddComponent<LocalizedText>();
-            localized.uiText = label;
-            localized.key = key;
+            Localize(button, key);
         }
         ShrinkToFit(label, 26);
         button.GameObject.SetActive(false);
@@ -166,26 +170,26 @@ public static class PrifilePanel
         return (button, label);
     }
 
-    private static GameObject Cell<T>(Transform parent, string name, float pictureSize, Action<T, Image, Toggle, GameObject, GameObject, Image> bind)
-        where T : Component, new()
+    // a tile that lights up while selected, with a face and the shade that dims it while locked
+    private static (RectTransform Cell, Image Face, Image Mask, Toggle Toggle) Cell(Transform parent, string name, float faceSize)
     {
         RectTransform cell = Rect(name, parent, Top, Vector2.Zero, new Vector2(CellSize, CellSize));
         Image selected = AddSprite(Rect("Selected", cell, Middle, Vector2.Zero, new Vector2(CellSize + 16f, CellSize + 16f)), "tab_on", Palette.Gold);
         AddSprite(Stretch("Tile", cell), "panel_dark", Palette.Panel).RaycastTarget = true;
-        Image picture = AddImage(Rect("Picture", cell, Middle, Vector2.Zero, new Vector2(pictureSize, pictureSize)), Color.White);
-        picture.PreserveAspect = true;
-        Image mask = AddImage(Rect("Mask", cell, Middle, Vector2.Zero, new Vector2(pictureSize, pictureSize)), Color.Black.WithAlpha(0.55f));
+        Image face = AddImage(Rect("Picture", cell, Middle, Vector2.Zero, new Vector2(faceSize, faceSize)), Color.White);
+        face.PreserveAspect = true;
+        Image mask = AddImage(Rect("Mask", cell, Middle, Vector2.Zero, new Vector2(faceSize, faceSize)), Color.Black.WithAlpha(0.55f));
         mask.PreserveAspect = true;
-        GameObject locked = AddSprite(Rect("Lock", cell, Vector2.Zero, new Vector2(8f, 8f), new Vector2(70f, 70f), Vector2.Zero), "icn_lock", Palette.Locked).GameObject;
-        GameObject pitch = Mark(cell);
         var toggle = cell.GameObject.AddComponent<Toggle>();
         toggle.Graphic = selected;
-        bind(cell.GameObject.AddComponent<T>(), picture, toggle, pitch, locked, mask);
-        return cell.GameObject;
+        return (cell, face, mask, toggle);
     }
 
+    private static GameObject LockMark(RectTransform cell) =>
+        AddSprite(Rect("Lock", cell, Vector2.Zero, new Vector2(8f, 8f), new Vector2(70f, 70f), Vector2.Zero), "icn_lock", Palette.Locked).GameObject;
+
     // the in-use mark: the filled tick of the skin cells, top right
-    private static GameObject Mark(RectTransform cell)
+    private static GameObject InUseMark(RectTransform cell)
     {
         Image tick = AddImage(Rect("Pitch", cell, Vector2.One, new Vector2(-6f, -6f), new Vector2(64f, 64f), Vector2.One), Palette.Accent);
         tick.PreserveAspect = true;
@@ -197,14 +201,9 @@ public static class PrifilePanel
         return tick.GameObject;
     }
 
-    // the free frame stands for no frame: a muted crossed circle in place of a picture
-    private static GameObject NoFrameSign(Transform cell)
-    {
-        Image sign = AddSprite(Rect("notIcon", cell, Middle, Vector2.Zero, new Vector2(120f, 120f)), "icn_close", Palette.Muted);
-        sign.Color = Palette.Muted;
-        sign.PreserveAspect = true;
-        return sign.GameObject;
-    }
+    // the free frame stands for no frame: a cross where the lock of a locked frame would be
+    private static GameObject NoFrameSign(RectTransform cell) =>
+        AddSprite(Rect("notIcon", cell, Vector2.Zero, new Vector2(8f, 8f), new Vector2(70f, 70f), Vector2.Zero), "icn_close", Palette.Accent).GameObject;
 
     private static GameObject EmptyCell<T>(Transform parent, string name)
         where T : Component, new()
