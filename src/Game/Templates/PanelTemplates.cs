@@ -22,5 +22,6 @@ public static class PanelTemplates
         UI.Item.DrawItem.Register();
         UI.PropPopPanel.Register();
         UI.AccSetPanel.Register();
+        UI.GameSetting.Register();
     }
 }
