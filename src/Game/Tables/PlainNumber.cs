@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Beatduel.Tables;
 
 /// <summary>
@@ -14,6 +16,7 @@ internal static class PlainNumber
     ];
 
     /// <summary>An optional sign and 1 to 18 decimal digits (always within a long), nothing else.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool TryInteger(ReadOnlySpan<char> cell, out long value)
     {
         value = 0;
@@ -54,8 +57,10 @@ internal static class PlainNumber
     /// <summary>10^<paramref name="exponent"/> for the scales <see cref="TryDecimal"/> gives (0 to 19).</summary>
     public static ulong Pow10(int exponent) => Powers[exponent];
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool HasSign(ReadOnlySpan<char> cell) => cell.Length > 0 && (cell[0] == '-' || cell[0] == '+');
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool TryAccumulate(ReadOnlySpan<char> digits, out ulong value)
     {
         value = 0;

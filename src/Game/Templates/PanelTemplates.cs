@@ -22,5 +22,7 @@ public static class PanelTemplates
         UI.Item.DrawItem.Register();
         UI.PropPopPanel.Register();
         UI.SignPanel.Register();
+        UI.AccSetPanel.Register();
+        UI.GameSetting.Register();
     }
 }
