@@ -21,5 +21,7 @@ public static class PanelTemplates
         UI.TurntablePanel.Register();
         UI.Item.DrawItem.Register();
         UI.PropPopPanel.Register();
+        UI.AccSetPanel.Register();
+        UI.GameSetting.Register();
     }
 }
