@@ -33,7 +33,7 @@ public static class AccSetPanel
             panel.pointsTxt = FigureRow(card, "Points", -660f, "star_on", "ui_points");
             panel.songsAllTxt = FigureRow(card, "Songs", -770f, "icn_music", "ui_songs_unlocked");
             panel.rolesAllTxt = FigureRow(card, "Roles", -880f, "icn_shirt", "ui_skins_unlocked");
-            panel.collectAllTxt = FigureRow(card, "Collect", -990f, "lb_icn_sc1", "ui_favorites");
+            panel.collectAllTxt = FigureRow(card, "Collect", -990f, "icn_gift", "ui_collection");
             panel.CloseBtn = CloseButton(card);
             return root.GameObject;
         });
