@@ -22,5 +22,9 @@ public static class PanelTemplates
         UI.TurntablePanel.Register();
         UI.Item.DrawItem.Register();
         UI.PropPopPanel.Register();
+        UI.SignPanel.Register();
+        UI.AccSetPanel.Register();
+        UI.GameSetting.Register();
+        UI.PrifilePanel.Register();
     }
 }
