@@ -21,5 +21,6 @@ public static class PanelTemplates
         UI.TurntablePanel.Register();
         UI.Item.DrawItem.Register();
         UI.PropPopPanel.Register();
+        UI.TaskPanel.Register();
     }
 }

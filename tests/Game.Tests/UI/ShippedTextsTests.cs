@@ -33,7 +33,7 @@ public sealed class ShippedTextsTests : IDisposable
         using var log = new LogCapture();
 
         var keys = manager.GetAllItem().Select(static e => e.key).ToArray();
-        Assert.Equal(141, keys.Distinct().Count());
+        Assert.Equal(142, keys.Distinct().Count());
         Assert.All(keys, key =>
         {
             var text = manager.Get(key);
