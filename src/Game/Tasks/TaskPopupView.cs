@@ -19,6 +19,7 @@ public sealed class TaskPopupView : ITaskPopupView
             return;
         }
         GameObject popup = PopupManager.instance?.GetPopupFromPool(template) ?? ObjectPool.Spawn(template, UIManager.Instance.GetTipsCanvas());
+        popup.SetActive(true);
         if (popup.GetComponent<TaskPopup>() is { } toast)
         {
             toast.ShowTask(taskConfig, duration, closed);
