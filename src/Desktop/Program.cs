@@ -91,6 +91,7 @@ public static class Program
         }
         StoredSettings.Open(Application.PersistentDataPath);
         GameSettings settings = GameSettings.Load(Application.PackagePath, options.Settings);
+        Application.UrlOpener = SystemBrowser.Open;
         Const.Configure(settings.EncryptionKey, Application.Version);
         GameScenes.Register(DesktopServices(settings));
         SceneManager.LoadScene(GameScenes.Loading);

@@ -63,8 +63,24 @@ public static class Application
         }
     }
 
-    /// <summary>The desktop opens no browser: the address is logged.</summary>
-    public static void OpenURL(string url) => Log.Info($"Open URL requested ({url})");
+    /// <summary>Shows a web page; set by the host. Without one the address is only logged.</summary>
+    public static Action<Uri>? UrlOpener { get; set; }
+
+    /// <summary>
+    /// Opens an https address with <see cref="UrlOpener"/>. Anything else (another scheme, a relative or malformed
+    /// text) is refused and logged, so no file, script or command line can be reached through it.
+    /// </summary>
+    public static bool OpenURL(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || uri.Scheme != Uri.UriSchemeHttps)
+        {
+            Log.Warning("Open URL refused: not an https address");
+            return false;
+        }
+        Log.Info($"Open URL requested ({uri.AbsoluteUri})");
+        UrlOpener?.Invoke(uri);
+        return true;
+    }
 
     public static void Quit() => QuitRequested = true;
 
@@ -95,11 +111,11 @@ public static class Application
 
     /// <summary>Captures every setting a host or test may change, for <see cref="Restore"/>.</summary>
     internal static Settings Capture() => new(
-        PackagePath, persistentDataPath, SystemLanguage, SystemMemorySize, Version, reachability, TargetFrameRate, QualityLevel);
+        PackagePath, persistentDataPath, SystemLanguage, SystemMemorySize, Version, reachability, TargetFrameRate, QualityLevel, UrlOpener);
 
     internal static void Restore(Settings settings)
     {
-        (PackagePath, persistentDataPath, SystemLanguage, SystemMemorySize, Version, reachability, TargetFrameRate, QualityLevel) = settings;
+        (PackagePath, persistentDataPath, SystemLanguage, SystemMemorySize, Version, reachability, TargetFrameRate, QualityLevel, UrlOpener) = settings;
         IsFocused = true;
         QuitRequested = false;
     }
@@ -112,7 +128,8 @@ public static class Application
         string Version,
         NetworkReachability? Reachability,
         int TargetFrameRate,
-        int QualityLevel);
+        int QualityLevel,
+        Action<Uri>? UrlOpener);
 
     private static string DefaultDataPath()
     {

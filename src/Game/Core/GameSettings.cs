@@ -18,6 +18,8 @@ public sealed class GameSettings
     public const string EncryptionKeyKey = "EncryptionKey";
     public const string MaxDownloadBytesKey = "MaxDownloadBytes";
     public const string DeveloperModeKey = "DeveloperMode";
+    public const string TermsUseUrlKey = "TermsUseUrl";
+    public const string PrivacyPolicyUrlKey = "PrivacyPolicyUrl";
 
     private readonly Dictionary<string, string> values;
 
@@ -37,6 +39,12 @@ public sealed class GameSettings
 
     /// <summary>Developer mode: the test window and its settings exist only when it is on.</summary>
     public bool DeveloperMode => Flag(DeveloperModeKey);
+
+    /// <summary>The web address of the terms of use (opened only when it is https).</summary>
+    public string TermsUseUrl => Get(TermsUseUrlKey);
+
+    /// <summary>The web address of the privacy policy (opened only when it is https).</summary>
+    public string PrivacyPolicyUrl => Get(PrivacyPolicyUrlKey);
 
     /// <summary>The file in the package folder with the overrides on top.</summary>
     public static GameSettings Load(string packageFolder, IReadOnlyDictionary<string, string> overrides)

@@ -1,23 +1,32 @@
+using System.Runtime.CompilerServices;
+
 namespace Beatduel.Tables;
 
 /// <summary>An enumeration cell: a value name (case-sensitive) or its number.</summary>
 internal readonly struct EnumCell<TEnum> : ICellRule<TEnum>
     where TEnum : struct, Enum
 {
-    // the names as they stand are looked up straight from the span; numbers and padded names take the framework's parse
-    private static readonly Dictionary<string, TEnum>.AlternateLookup<ReadOnlySpan<char>> Names = CreateNames();
+    // table enums have a handful of names: comparing the cell with each beats hashing it
+    private static readonly string[] Names = Enum.GetNames<TEnum>();
+    private static readonly TEnum[] Values = [.. Names.Select(Enum.Parse<TEnum>)];
 
-    public static bool TryParse(ReadOnlySpan<char> cell, out TEnum value) =>
-        Names.TryGetValue(cell, out value) || Enum.TryParse(cell, ignoreCase: false, out value);
-
-    private static Dictionary<string, TEnum>.AlternateLookup<ReadOnlySpan<char>> CreateNames()
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool TryParse(ReadOnlySpan<char> cell, out TEnum value)
     {
-        var names = new Dictionary<string, TEnum>(StringComparer.Ordinal);
-        foreach (var name in Enum.GetNames<TEnum>())
+        var names = Names;
+        for (var i = 0; i < names.Length; i++)
         {
-            names.Add(name, Enum.Parse<TEnum>(name));
+            if (cell.SequenceEqual(names[i]))
+            {
+                value = Values[i];
+                return true;
+            }
         }
 
-        return names.GetAlternateLookup<ReadOnlySpan<char>>();
+        return TryFramework(cell, out value);
     }
+
+    // numbers and padded names
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool TryFramework(ReadOnlySpan<char> cell, out TEnum value) => Enum.TryParse(cell, ignoreCase: false, out value);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Beatduel.Tables;
 
@@ -9,20 +10,24 @@ internal readonly struct FloatCell<TFloat> : ICellRule<TFloat>
 {
     private const NumberStyles Decimal = NumberStyles.Float | NumberStyles.AllowThousands;
 
-    // a mantissa and a power of ten that are both exact in TFloat: one correctly rounded division then gives
-    // the very value the full parse gives
-    private static readonly ulong ExactMantissa = 1UL << (typeof(TFloat) == typeof(float) ? 24 : 53);
-    private static readonly int ExactScale = typeof(TFloat) == typeof(float) ? 10 : 22;
-
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool TryParse(ReadOnlySpan<char> cell, out TFloat value)
     {
-        if (PlainNumber.TryDecimal(cell, out var negative, out var mantissa, out var scale) && mantissa <= ExactMantissa && scale <= ExactScale)
+        // a mantissa and a power of ten that are both exact in TFloat: one correctly rounded division then gives
+        // the very value the full parse gives (the limits are constants the JIT folds per TFloat)
+        var isFloat = typeof(TFloat) == typeof(float);
+        if (PlainNumber.TryDecimal(cell, out var negative, out var mantissa, out var scale)
+            && mantissa <= 1UL << (isFloat ? 24 : 53) && scale <= (isFloat ? 10 : 22))
         {
             var magnitude = TFloat.CreateTruncating(mantissa) / TFloat.CreateTruncating(PlainNumber.Pow10(scale));
             value = negative ? -magnitude : magnitude;
             return true;
         }
 
-        return TFloat.TryParse(cell, Decimal, CultureInfo.InvariantCulture, out value);
+        return TryFramework(cell, out value);
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool TryFramework(ReadOnlySpan<char> cell, out TFloat value) =>
+        TFloat.TryParse(cell, Decimal, CultureInfo.InvariantCulture, out value);
 }

@@ -1,8 +1,8 @@
 namespace Beatduel.Tables;
 
 /// <summary>
-/// The cell rule of one field type. A static member on a struct lets every binding call its rule directly,
-/// specialised and inlined by the JIT, instead of through a delegate per cell.
+/// The cell rule of one field type. A static member on a struct lets the compiled row reader call each rule
+/// directly, specialised and inlined by the JIT, instead of through a delegate per cell.
 /// </summary>
 internal interface ICellRule<TValue>
 {

@@ -1,15 +1,17 @@
+using System.Runtime.CompilerServices;
+
 namespace Beatduel.Tables;
 
 /// <summary>An int cell: a decimal integer, else a float that equals a whole number within one part in a million (truncated).</summary>
 internal readonly struct Int32Cell : ICellRule<int>
 {
-    public static bool TryParse(ReadOnlySpan<char> cell, out int value)
-    {
-        if (IntegerCell<int>.TryParse(cell, out value))
-        {
-            return true;
-        }
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool TryParse(ReadOnlySpan<char> cell, out int value) => IntegerCell<int>.TryParse(cell, out value) || TryWholeFloat(cell, out value);
 
+    // kept out of line so the plain integer, nearly every cell, inlines into the row reader
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool TryWholeFloat(ReadOnlySpan<char> cell, out int value)
+    {
         if (FloatCell<float>.TryParse(cell, out var f) && f is >= int.MinValue and <= int.MaxValue && Approximately(f, MathF.Truncate(f)))
         {
             value = (int)f;

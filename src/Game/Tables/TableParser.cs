@@ -1,4 +1,3 @@
-using System.Globalization;
 using Beatduel.Core;
 using Beatduel.Engine.Hosting;
 
@@ -13,7 +12,6 @@ public static class TableParser
     private const string LineCountError = "表格文件行数错误，【1】属性名称【2】变量名称【3-...】值：";
     private const string FailedTable = "表格文件行数错误：";
     private const string NoData = "数据为空";
-    private const string CellError = "ParseError: Row={0} Column={1} Name={2} Want={3} Get={4}";
 
     /// <summary>The loaded configuration texts; none until the asset loader has them.</summary>
     public static ITableTextSource? TextSource { get; set; }
@@ -70,47 +68,14 @@ public static class TableParser
         var reader = new TableReader(text);
         reader.NextLine();
         reader.NextLine();
-        var bindings = Bind<T>(reader.RestOfLine());
+        var readRow = RowReaderCompiler<T>.For(reader.RestOfLine());
         var rows = new T[lineCount - 2];
         for (var i = 0; i < rows.Length; i++)
         {
             reader.NextLine();
-            rows[i] = ReadRow(ref reader, bindings, lineNumber: i + 3);
+            rows[i] = readRow(ref reader, lineNumber: i + 3);
         }
 
         return rows;
-    }
-
-    private static CellBinding<T>?[] Bind<T>(ReadOnlySpan<char> namesLine)
-        where T : class
-    {
-        var bindings = new List<CellBinding<T>?>();
-        foreach (var range in namesLine.Split('\t'))
-        {
-            var name = namesLine[range];
-            if (!name.IsEmpty)
-            {
-                bindings.Add(CellBinding<T>.Find(name.ToString()));
-            }
-        }
-
-        return [.. bindings];
-    }
-
-    // surplus cells beyond the names are read past and ignored
-    private static T ReadRow<T>(ref TableReader reader, CellBinding<T>?[] bindings, int lineNumber)
-        where T : class, new()
-    {
-        var row = new T();
-        for (var column = 0; reader.NextCell(out var cell); column++)
-        {
-            if (column < bindings.Length && bindings[column] is { } binding && !cell.IsEmpty && !binding.TrySet(row, cell))
-            {
-                throw new TableParseException(string.Format(
-                    CultureInfo.InvariantCulture, CellError, lineNumber, column + 1, binding.FieldName, binding.Want, cell.ToString()));
-            }
-        }
-
-        return row;
     }
 }

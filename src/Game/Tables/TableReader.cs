@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Beatduel.Tables;
 
@@ -36,6 +37,7 @@ internal ref struct TableReader(ReadOnlySpan<char> text)
     }
 
     /// <summary>The next cell of the current line; false when the line has no more cells.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool NextCell(out ReadOnlySpan<char> cell)
     {
         if (!inLine)
@@ -62,21 +64,35 @@ internal ref struct TableReader(ReadOnlySpan<char> text)
         return text[start..(position - 1)];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int NextSeparator()
     {
-        while (pending == 0)
+        if (pending == 0 && !NextBlock())
         {
-            blockStart += TableText.BlockLength;
-            if (blockStart >= text.Length)
-            {
-                return text.Length;
-            }
-
-            pending = TableText.Separators(text, blockStart, tabs: true);
+            return text.Length;
         }
 
         var separator = blockStart + BitOperations.TrailingZeroCount(pending);
         pending &= pending - 1;
         return separator;
+    }
+
+    // once per block with no separator left, not per cell: kept out of the inlined cell step
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool NextBlock()
+    {
+        do
+        {
+            blockStart += TableText.BlockLength;
+            if (blockStart >= text.Length)
+            {
+                return false;
+            }
+
+            pending = TableText.Separators(text, blockStart, tabs: true);
+        }
+        while (pending == 0);
+
+        return true;
     }
 }

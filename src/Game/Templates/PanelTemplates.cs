@@ -22,5 +22,8 @@ public static class PanelTemplates
         UI.Item.DrawItem.Register();
         UI.PropPopPanel.Register();
         UI.TaskPanel.Register();
+        UI.SignPanel.Register();
+        UI.AccSetPanel.Register();
+        UI.GameSetting.Register();
     }
 }

@@ -75,6 +75,15 @@ public sealed class LanguageManager : TableManager<LanguageEntry, LanguageManage
     /// <summary>The text for display, or "[key]" when the table has no such key.</summary>
     public string Get(string key) => TryGetDisplayText(key, out var text) ? text : Missing(key);
 
+    /// <summary>
+    /// The text of <paramref name="key"/> in <paramref name="type"/> whatever the current language (a language's own
+    /// name in the language list), shaped when that language is Arabic; "[key]" when the table has no such key.
+    /// </summary>
+    public string GetIn(string key, LanguageType type) =>
+        Array.Find(mItemArray, e => e.key == key) is { } entry
+            ? type == LanguageType.Arabic ? LanguageEntry.FixArabic(entry.GetValue(type)) : entry.GetValue(type)
+            : Missing(key);
+
     /// <summary>The text with "{0}", "{1}"… replaced by the values, each wrapped in the colour.</summary>
     public string GetFormat(string key, string color, params IReadOnlyList<object?> values) => GetFormat(key, [color], values);
 

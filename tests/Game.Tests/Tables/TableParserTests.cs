@@ -137,6 +137,16 @@ public sealed class TableParserTests
         Assert.Equal((5, "n", -12345f, SampleKind.Ads, (byte)255, -9000000000L, 0.25), (row.id, row.name, row.weight, row.kind, row.grade, row.big, row.ratio));
     }
 
+    [Fact]
+    public void OneRowTypeReadUnderNamesInAnotherOrderFillsTheRightFields()
+    {
+        var first = TableParser.ParseValue<SampleRow>("t\nid\tweight\tname\n1\t2.5\ta")![0];
+        var second = TableParser.ParseValue<SampleRow>("t\nname\tid\tweight\nb\t3\t4.5")![0];
+
+        Assert.Equal((1, 2.5f, "a"), (first.id, first.weight, first.name));
+        Assert.Equal((3, 4.5f, "b"), (second.id, second.weight, second.name));
+    }
+
     [Theory]
     [InlineData("3||5", new[] { 3, 0, 5 })]
     [InlineData("1001|x|-2", new[] { 1001, 0, -2 })]

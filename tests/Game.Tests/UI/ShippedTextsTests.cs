@@ -33,7 +33,8 @@ public sealed class ShippedTextsTests : IDisposable
         using var log = new LogCapture();
 
         var keys = manager.GetAllItem().Select(static e => e.key).ToArray();
-        Assert.Equal(142, keys.Distinct().Count());
+        Assert.InRange(keys.Length, 145, int.MaxValue);
+        Assert.Equal(keys.Length, keys.Distinct().Count());
         Assert.All(keys, key =>
         {
             var text = manager.Get(key);

@@ -31,11 +31,4 @@ public static class IAPTips
         panel.closeBtn.GetComponentInChildren<Text>(true)!.Value = "×";
         return root.GameObject;
     });
-
-    private static void Localize(ButtonEx button, string key)
-    {
-        var localized = button.GameObject.AddComponent<LocalizedText>();
-        localized.uiText = button.GetComponentInChildren<Text>(true);
-        localized.key = key;
-    }
 }

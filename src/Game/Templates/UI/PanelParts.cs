@@ -41,6 +41,25 @@ public static class PanelParts
         return button;
     }
 
+    /// <summary>Keeps the button's label in the current language by its key.</summary>
+    public static ButtonEx Localize(ButtonEx button, string key)
+    {
+        var localized = button.GameObject.AddComponent<LocalizedText>();
+        localized.uiText = button.GetComponentInChildren<Text>(true);
+        localized.key = key;
+        return button;
+    }
+
+    /// <summary>The round close button in the top right corner of a card.</summary>
+    public static ButtonEx CloseButton(RectTransform card)
+    {
+        RectTransform rect = Rect("CloseBtn", card, Vector2.One, new Vector2(-20f, -20f), new Vector2(110f, 110f), Vector2.One);
+        AddSprite(rect, "icn_close", Palette.Locked).RaycastTarget = true;
+        var button = rect.GameObject.AddComponent<ButtonEx>();
+        button.clickAudioType = ClickAudioType.ordinary;
+        return button;
+    }
+
     /// <summary>
     /// A dialog, hidden until shown: a veil over the screen, a light card of <paramref name="cardSize"/> in the middle
     /// and, centred on the card's top edge, a title ribbon <paramref name="ribbonWidth"/> wide.
