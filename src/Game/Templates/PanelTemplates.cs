@@ -25,5 +25,6 @@ public static class PanelTemplates
         UI.SignPanel.Register();
         UI.AccSetPanel.Register();
         UI.GameSetting.Register();
+        UI.PrifilePanel.Register();
     }
 }
