@@ -22,6 +22,7 @@ public static class PanelTemplates
         UI.TurntablePanel.Register();
         UI.Item.DrawItem.Register();
         UI.PropPopPanel.Register();
+        UI.TaskPanel.Register();
         UI.SignPanel.Register();
         UI.AccSetPanel.Register();
         UI.GameSetting.Register();
