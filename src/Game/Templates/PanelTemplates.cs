@@ -23,5 +23,8 @@ public static class PanelTemplates
         UI.PropPopPanel.Register();
         UI.AccSetPanel.Register();
         UI.GameSetting.Register();
+        UI.PurchaseTips.Register();
+        UI.HelpPanel.Register();
+        UI.TsetWindowUI.Register();
     }
 }
