@@ -7,6 +7,7 @@ using Beatduel.Play;
 using Beatduel.Results;
 using Beatduel.Services;
 using Beatduel.Tables;
+using Beatduel.Tasks;
 using Beatduel.Templates;
 using Beatduel.UI;
 
@@ -26,6 +27,7 @@ public static class GameScenes
         PanelTemplates.Register();
         ButtonEx.PlaySound = PlayEffect;
         LotterySystem.Instance.rewardPopup = PropPopPanel.Open;
+        TaskPopupQueue.Instance.view = new TaskPopupView();
         SceneManager.Register(Loading, _ => BuildLoading(services));
         SceneManager.Register(Menu, static _ => new GameObject(nameof(GameScene)).AddComponent<GameScene>());
         SceneManager.Register(Play, static _ => BuildPlay());

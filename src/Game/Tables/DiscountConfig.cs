@@ -22,8 +22,17 @@ public sealed class DiscountConfig : ITableItem
 
     public float DiscountPrice => discountPrice != 0f ? discountPrice : discountPrice = StoredOrDrawnPrice();
 
-    /// <summary>The stored drawn rate (0 when none was drawn).</summary>
-    public float DiscountRate => discountRate = StoredSettings.GetFloat(RateKey);
+    /// <summary>
+    /// The percentage off: the stored drawn rate, or the single rate of an offer that draws none (a single rate is
+    /// not stored); 0 without a discount.
+    /// </summary>
+    public float DiscountRate => discountRate = StoredSettings.HasKey(RateKey) ? StoredSettings.GetFloat(RateKey) : SingleRate();
+
+    /// <summary>
+    /// The price in whole coins, as shown and charged: the fraction is cut off, but float noise of the percentage
+    /// (2974.9998 for 15 % off 3500) must not take a coin off the price.
+    /// </summary>
+    public int CoinPrice => (int)MathF.Round(DiscountPrice, 2);
 
     private string PriceKey => "Discount" + Id.ToString(CultureInfo.InvariantCulture);
 
@@ -69,6 +78,8 @@ public sealed class DiscountConfig : ITableItem
         StoredSettings.Save();
         return Discounted(drawn);
     }
+
+    private float SingleRate() => Discount_switch != 0 && TryParsePercent(Price_discount, out var rate) ? rate : 0f;
 
     private float Discounted(float percent) => (1f - (percent / 100f)) * Price;
 

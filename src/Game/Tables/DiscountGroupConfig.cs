@@ -25,14 +25,17 @@ public sealed class DiscountGroupConfig : TableManager<DiscountConfig, DiscountG
 
     public int GetDiscountConfigID(IAPType iAPType) => keyValuePairs.GetValueOrDefault(iAPType);
 
-    // items 1002..1007 are the packs coins_10..coins_60; the first row of each wins
+    /// <summary>The store product of a coin-pack item: items 1002..1007 are coins_10..coins_60, any other none.</summary>
+    public static IAPType CoinPackType(int itemId) => itemId is >= 1002 and <= 1007 ? (IAPType)(itemId - 1001) : IAPType.none;
+
+    // the first row of each pack wins
     private void MapCoinPacks()
     {
         foreach (var row in mItemArray)
         {
-            if (row.Item_id is >= 1002 and <= 1007)
+            if (CoinPackType(row.Item_id) is not IAPType.none and var type)
             {
-                keyValuePairs.TryAdd((IAPType)(row.Item_id - 1001), row.Item_num);
+                keyValuePairs.TryAdd(type, row.Item_num);
             }
         }
     }

@@ -34,24 +34,41 @@ internal static class PlainNumber
     /// An optional sign, digits and an optional "." followed by digits, as <paramref name="mantissa"/> / 10^<paramref name="scale"/>
     /// (sign aside). At most 19 digits, so the mantissa cannot overflow.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool TryDecimal(ReadOnlySpan<char> cell, out bool negative, out ulong mantissa, out int scale)
     {
         negative = cell.Length > 0 && cell[0] == '-';
         mantissa = 0;
         scale = 0;
-        var body = HasSign(cell) ? cell[1..] : cell;
-        var point = body.IndexOf('.');
-        var whole = point < 0 ? body : body[..point];
-        var fraction = point < 0 ? [] : body[(point + 1)..];
-        if (whole.IsEmpty || (point >= 0 && fraction.IsEmpty) || whole.Length + fraction.Length > 19
-            || !TryAccumulate(whole, out var wholeValue) || !TryAccumulate(fraction, out var fractionValue))
+        var start = HasSign(cell) ? 1 : 0;
+
+        // one pass: the digits go into the mantissa, the point only marks where the fraction starts
+        var point = -1;
+        for (var i = start; i < cell.Length; i++)
         {
-            return false;
+            var digit = (uint)(cell[i] - '0');
+            if (digit <= 9)
+            {
+                mantissa = (mantissa * 10) + digit;
+            }
+            else if (cell[i] == '.' && point < 0)
+            {
+                point = i;
+            }
+            else
+            {
+                return false;
+            }
         }
 
-        scale = fraction.Length;
-        mantissa = wholeValue * Pow10(scale) + fractionValue;
-        return true;
+        if (point < 0)
+        {
+            return cell.Length - start is > 0 and <= 19;
+        }
+
+        // digits on both sides of the point
+        scale = cell.Length - point - 1;
+        return point > start && scale > 0 && cell.Length - start - 1 <= 19;
     }
 
     /// <summary>10^<paramref name="exponent"/> for the scales <see cref="TryDecimal"/> gives (0 to 19).</summary>

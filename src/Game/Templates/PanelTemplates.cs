@@ -11,6 +11,7 @@ public static class PanelTemplates
         UI.PopupBase.Register();
         UI.SongPanel.Register();
         UI.SkinPanel.Register();
+        UI.ShopPanel.Register();
         UI.TopGameMenu.Register();
         UI.GameMenu.Register();
         UI.HalfScreen.Register();
@@ -21,10 +22,13 @@ public static class PanelTemplates
         UI.TurntablePanel.Register();
         UI.Item.DrawItem.Register();
         UI.PropPopPanel.Register();
+        UI.TaskPanel.Register();
+        UI.SignPanel.Register();
         UI.AccSetPanel.Register();
         UI.GameSetting.Register();
         UI.PurchaseTips.Register();
         UI.HelpPanel.Register();
         UI.TsetWindowUI.Register();
+        UI.PrifilePanel.Register();
     }
 }

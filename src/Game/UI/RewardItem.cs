@@ -54,7 +54,8 @@ public sealed class RewardItem : Behaviour
         Show(converted);
     }
 
-    private void Show(RewardData data)
+    /// <summary>Shows the reward without the display sound (cells drawn many at a time, as in task rows).</summary>
+    public void Show(RewardData data)
     {
         string amount = data.rewardNum.ToString(CultureInfo.InvariantCulture);
         num?.Value = amount;

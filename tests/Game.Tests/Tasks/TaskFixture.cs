@@ -30,16 +30,16 @@ internal sealed class TaskFixture : IDisposable
         + "140\tdaily\tdaily\tclaims\t0\tmission_count\t9\t1001\t10\t0\n"
         + "301\tmission\tmission\tplays\t1\tplay_num\t2\t1001\t10\t0\n";
 
-    private const string ItemTable = "t\nitem_id\titem_type\titem_icon\n1001\tcoin\t\n2001\tticket\t\n";
+    public const string ItemTable = "t\nitem_id\titem_type\titem_icon\n1001\tcoin\t\n2001\tticket\t\n";
 
     public readonly HeadlessHost Host = new();
 
-    public TaskFixture(string catalogue = Catalogue)
+    public TaskFixture(string catalogue = Catalogue, string items = ItemTable)
     {
         StoredSettings.Store = SettingsStore.InMemory();
         TableParser.TextSource = new DictionaryTextSource(new()
         {
-            ["TaskConfig"] = catalogue, ["ItemConfig"] = ItemTable, ["skin"] = EconomyFixture.SkinTable,
+            ["TaskConfig"] = catalogue, ["ItemConfig"] = items, ["skin"] = EconomyFixture.SkinTable,
         });
         TaskConfigManager.Release();
         ItemConfigManager.Release();

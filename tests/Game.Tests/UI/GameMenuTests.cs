@@ -208,11 +208,11 @@ public sealed class GameMenuTests : IDisposable
         Assert.True(songs.GameObject.ActiveInHierarchy);
         Assert.Equal([10001, 10002, 10006, 10009, 10010], songs.infiniteScroll!.dataList.Select(static s => s.songid));
         Assert.True(UIManager.Instance.IsOnDisplay<TopGameMenu>());
-        // the song and skin pages have tabs; no check-in or task button without their panels
+        // the song and skin pages have tabs; the check-in and task buttons show with their panels
         Assert.True(menu.Transform.Find("Tabs")!.GameObject.ActiveSelf);
         Assert.NotNull(menu.skinToggle);
-        Assert.False(menu.signBtn!.GameObject.ActiveSelf);
-        Assert.False(menu.taskBtn!.GameObject.ActiveSelf);
+        Assert.True(menu.signBtn!.GameObject.ActiveSelf);
+        Assert.True(menu.taskBtn!.GameObject.ActiveSelf);
         Assert.False(songs.coinText!.GameObject.ActiveInHierarchy);
     }
 }

@@ -1,0 +1,63 @@
+using System.Globalization;
+using Beatduel.Content;
+using Beatduel.Engine.Animation;
+using Beatduel.Engine.Tweens;
+using Beatduel.Engine.UI;
+using Beatduel.Tables;
+using Beatduel.UI;
+
+namespace Beatduel.Tasks;
+
+/// <summary>The toast of a completed task: its title, a bar filling up to done, and its reward.</summary>
+public sealed class TaskPopup : PopupBase
+{
+    public const string EntryState = "TaskPopup";
+
+    public Text? titleText;
+    public Slider? progressSlider;
+    public Text? progressText;
+    public Image? rewardIcon;
+    public Text? rewardText;
+    public Animator? ani;
+    public Image? bgIcon;
+
+    /// <summary>Shows the row as done for <paramref name="duration"/> seconds, then calls <paramref name="closed"/> and goes back to the pool.</summary>
+    public void ShowTask(TaskConfig row, float duration, Action closed)
+    {
+        OnPopupClosed.Clear();
+        OnPopupClosed.Add(closed);
+        ani?.Play(EntryState);
+        string need = row.Require_num.ToString(CultureInfo.InvariantCulture);
+        titleText?.Value = LanguageManager.Instance.GetFormat(row.TaskKey, TaskItem.AmountColor, row.Require_num);
+        progressText?.Value = need + "/" + need;
+        rewardText?.Value = row.Reward_num;
+        ShowReward(row);
+        if (progressSlider is { } bar)
+        {
+            // a toast from the pool starts empty again, or the bar would have nothing left to fill
+            Tweening.Kill(bar);
+            bar.Value = 0f;
+            Tweening.To(() => bar.Value, v => bar.Value = v, 1f, duration).SetEase(Ease.OutCubic).SetTarget(bar);
+        }
+        StopAllRoutines();
+        StartRoutine(AutoHide(duration));
+    }
+
+    private void ShowReward(TaskConfig row)
+    {
+        if (row.GetRewardData() is not [var reward, ..]
+            || ItemConfigManager.Instance.GetItemConfig(reward.itemID) is not { } item
+            || ResourcesLoadTool.Instance is not { } art)
+        {
+            return;
+        }
+        if (rewardIcon is not null)
+        {
+            art.GetItemNameAndIcon(item, rewardIcon);
+        }
+        if (bgIcon is not null)
+        {
+            art.ResourcesItemQuality(item, bgIcon);
+        }
+    }
+}

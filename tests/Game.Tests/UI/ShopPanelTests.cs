@@ -1,0 +1,55 @@
+using Beatduel.Engine.Storage;
+using Beatduel.Engine.Timing;
+using Beatduel.Storage;
+using Beatduel.UI;
+
+namespace Beatduel.Game.Tests.UI;
+
+public sealed class ShopPanelTests : IDisposable
+{
+    private readonly ShopFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    private static int[] Offers(MultipleGroupItem group) => [.. group.discountConfigs.Select(static c => c.Id)];
+
+    [Fact]
+    public void The_page_builds_one_section_per_shown_kind_in_table_order()
+    {
+        ShopPanel page = fixture.Open();
+
+        Assert.Equal(["OnlyGroupItem", "MultipleGroupItem", "OnlyGroupItem"], page.GroupList.Select(static g => g.Name));
+        Assert.Equal(["[shop_sp_discount]", "[shop_bf]", "[shop_coin]"], page.GroupList.Select(static g => g.Transform.Find("Title/titleTxt")!.GetComponent<Engine.UI.Text>()!.Value));
+        Assert.Equal(3, page.GroupList[2].GetComponentsInChildren<CoinItem>().Length);
+        Assert.Equal(2, page.GroupList[0].GetComponentInChildren<DiscountItem>()!.totalPages);
+    }
+
+    [Fact]
+    public void The_skin_shop_draws_nine_unowned_skins_once_a_day_and_shows_three_until_see_all()
+    {
+        fixture.Economy.Skins.UnlockSkin(105);
+        MultipleGroupItem group = fixture.OpenGroup<MultipleGroupItem>();
+
+        int[] today = Offers(group);
+        Assert.Equal(9, today.Length);
+        Assert.Equal(9, today.Distinct().Count());
+        Assert.DoesNotContain(305, today);
+        Assert.Equal(string.Join(",", today), StoredSettings.GetString(MultipleGroupItem.DiscountDatasKey));
+        Assert.Equal(3, group.cells.Count);
+        Assert.True(group.toggleTrans!.GameObject.ActiveSelf);
+        Assert.Equal("[button_see_all]", group.seeBtnTxt!.Value);
+
+        group.toggleButton!.OnClick.Invoke();
+        Assert.Equal(9, group.cells.Count);
+        Assert.Equal("[button_see_less]", group.seeBtnTxt.Value);
+
+        // the same day, a new page object: the same offers in the same order
+        Clock.Advance(TimeSpan.FromHours(10));
+        Assert.Equal(today, Offers(fixture.OpenGroup<MultipleGroupItem>()));
+
+        Clock.Advance(TimeSpan.FromDays(1));
+        int[] tomorrow = Offers(fixture.OpenGroup<MultipleGroupItem>());
+        Assert.Equal(9, tomorrow.Length);
+        Assert.NotEqual(today, tomorrow);
+    }
+}

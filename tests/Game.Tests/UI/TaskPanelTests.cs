@@ -1,0 +1,263 @@
+using Beatduel.Economy;
+using Beatduel.Engine.Rendering;
+using Beatduel.Engine.UI;
+using Beatduel.Game.Tests.Tasks;
+using Beatduel.Storage;
+using Beatduel.Tables;
+using Beatduel.Tasks;
+using Beatduel.Templates;
+using Beatduel.UI;
+using TaskStatus = Beatduel.Tasks.TaskStatus;
+
+namespace Beatduel.Game.Tests.UI;
+
+public sealed class TaskPanelTests : IDisposable
+{
+    // the fixture's daily quests and boxes; two starting missions and a pool of two; a play chain and an accuracy goal
+    private static readonly string Catalogue = TaskFixture.Catalogue.Replace("301\tmission\tmission\tplays\t1\tplay_num\t2\t1001\t10\t0\n", "", StringComparison.Ordinal)
+        + TaskFixture.Row(201, "mission", "mission", 0, "play_num", 2, "1001", "10")
+        + TaskFixture.Row(202, "mission", "mission", 0, "star_num", 3, "1001", "20")
+        + TaskFixture.Row(210, "mission", "mission", 1, "add_tap", 100, "1001", "30")
+        + TaskFixture.Row(211, "mission", "mission", 1, "max_combo", 50, "1001", "40")
+        + TaskFixture.Row(300, "achievement", "achievement", 0, "play_num", 10, "1001", "200", 301)
+        + TaskFixture.Row(301, "achievement", "achievement", 0, "play_num", 50, "2001", "5")
+        + TaskFixture.Row(310, "achievement", "achievement", 0, "play_acc", 95, "1001", "300");
+
+    private readonly TaskFixture tasks = new(Catalogue);
+    private readonly TaskPanel panel;
+
+    public TaskPanelTests()
+    {
+        PanelTemplates.Register();
+        panel = UIManager.Instance.Show<TaskPanel>()!;
+        tasks.Host.Step();
+    }
+
+    public void Dispose() => tasks.Dispose();
+
+    private DailyQuestPanel Daily => panel.PagePanelList[0].GetComponent<DailyQuestPanel>()!;
+
+    private MissTaskPanel Missions => panel.PagePanelList[1].GetComponent<MissTaskPanel>()!;
+
+    private AchievementPanel Achievements => panel.PagePanelList[2].GetComponent<AchievementPanel>()!;
+
+    private static string Cell(TaskItem item) =>
+        $"{item.taskID} {item.scheduleTxt!.Value} {(item.ClaimedIcon!.ActiveSelf ? "claimed" : item.ClaimBtn!.Interactable ? "claim" : "wait")}";
+
+    private static string[] Cells(TaskList? list) => [.. list!.Items.Select(Cell)];
+
+    private void OpenTab(int index)
+    {
+        panel.toggles[index].IsOn = true;
+        tasks.Host.Step();
+    }
+
+    private List<RewardData> PopupRewards()
+    {
+        tasks.Host.RunUntil(() => UIManager.Instance.IsOnDisplay<PropPopPanel>(), maxFrames: 300);
+        return [.. UIManager.Instance.Get<PropPopPanel>()!.subList];
+    }
+
+    [Fact]
+    public void The_window_opens_on_the_daily_tab_switches_pages_and_plays_out_before_it_hides()
+    {
+        Assert.Equal([true, false, false], panel.PagePanelList.Select(static p => p.ActiveSelf));
+        Assert.Equal([Palette.Ink, Color.White, Color.White], panel.texts.Select(static t => t.Color));
+
+        OpenTab(2);
+        Assert.Equal([false, false, true], panel.PagePanelList.Select(static p => p.ActiveSelf));
+        Assert.Equal(2, panel.tabClickState);
+        Assert.False(panel.toggles[0].IsOn);
+
+        panel.CloseBtn!.OnClick.Invoke();
+        panel.CloseBtn.OnClick.Invoke();
+        Assert.Equal(TaskPanel.OutState, panel.ani!.CurrentState);
+        tasks.Host.StepFrames(20);
+        Assert.True(UIManager.Instance.IsOnDisplay<TaskPanel>());
+        tasks.Host.StepFrames(20);
+        Assert.False(UIManager.Instance.IsOnDisplay<TaskPanel>());
+        Assert.Equal(-1, panel.tabClickState);
+
+        // opened again from the menu's button, it starts over on the first tab
+        GameMenu.OpenTaskPanel!();
+        Assert.Same(panel, UIManager.Instance.Get<TaskPanel>());
+        tasks.Host.Step();
+        Assert.Equal([true, false, false], panel.PagePanelList.Select(static p => p.ActiveSelf));
+        Assert.False(panel.isClick);
+    }
+
+    [Fact]
+    public void The_tab_dots_follow_what_each_page_has_to_claim()
+    {
+        // the day's check-in quest is done at the first launch; nothing else is
+        Assert.Equal([true, false, false], new[] { panel.DailyQuestRed, panel.MainTaskRed, panel.AchievementRed }.Select(static d => d!.ActiveSelf));
+
+        tasks.Manager.SendTaskEvent(Task_Parameters.play_num, 2);
+        Assert.True(panel.MainTaskRed!.ActiveSelf);
+        Assert.False(panel.AchievementRed!.ActiveSelf);
+
+        Daily.itemList!.Find(130)!.ClaimBtn!.OnClick.Invoke();
+        Assert.False(panel.DailyQuestRed!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_daily_page_lists_its_quests_under_the_boxes_and_a_claim_pays_once_and_opens_the_first_box()
+    {
+        tasks.Manager.SendTaskEvent(Task_Parameters.play_num, 1);
+        OpenTab(1);
+        OpenTab(0);
+        Assert.Equal(["110 1/3 wait", "111 1/5 wait", "130 1/1 claim", "140 0/9 wait"], Cells(Daily.itemList));
+        Assert.Equal(["20", "60", "100"], Daily.itemPropDatas.Select(static b => b.activeNum!.Value));
+        Assert.Matches("   11h 59m 5\\ds$", Daily.newQuestsTxt!.Value);
+        int gold = PlayerData.gold;
+
+        Daily.itemList!.Find(111)!.ClaimBtn!.OnClick.Invoke();
+
+        // quest 130 is worth 30 activity, which opens the 20 box in the same claim
+        Assert.Equal([(1001, 30), (1001, 50)], PopupRewards().Select(static r => (r.itemID, r.rewardNum)));
+        Assert.Equal(gold + 80, PlayerData.gold);
+        Assert.Equal("130 1/1 claimed", Cell(Daily.itemList.Find(130)!));
+        Assert.Equal([true, false, false], Daily.itemPropDatas.Select(static b => b.completeIcon!.ActiveSelf));
+        Assert.Equal("30", Daily.activeTxt!.Value);
+        tasks.Host.StepFrames(70);
+        Assert.Equal(DailyQuestPanel.BarValue(30f, 0f, Daily.segments), Daily.slider!.Value, 3);
+
+        UIManager.Instance.Hide<PropPopPanel>();
+        Assert.Empty(tasks.Daily.CollectTodayReward());
+        Assert.Equal(gold + 80, PlayerData.gold);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(10f, 1f / 6f)]
+    [InlineData(20f, 1f / 3f)]
+    [InlineData(40f, 0.5f)]
+    [InlineData(60f, 2f / 3f)]
+    [InlineData(90f, 11f / 12f)]
+    [InlineData(100f, 1f)]
+    [InlineData(130f, 1f)]
+    public void The_activity_bar_gives_each_box_a_third(float activity, float bar) =>
+        Assert.Equal(bar, DailyQuestPanel.BarValue(activity, 0f, [20f, 60f, 100f]), 4);
+
+    [Theory]
+    [InlineData(23 * 3600 + 59 * 60 + 59, "23h 59m 59s")]
+    [InlineData(65, "00h 01m 05s")]
+    [InlineData(-3, "00h 00m 00s")]
+    public void The_countdown_shows_hours_minutes_and_seconds_never_below_zero(int seconds, string text) =>
+        Assert.Equal(text, DailyQuestPanel.CountdownText(TimeSpan.FromSeconds(seconds)));
+
+    [Theory]
+    [InlineData(Task_Parameters.play_acc, 97.5f, 95f, "95.0000/95.0000")]
+    [InlineData(Task_Parameters.play_acc, 80.25f, 95f, "80.2500/95.0000")]
+    [InlineData(Task_Parameters.play_num, 2f, 3f, "2/3")]
+    [InlineData(Task_Parameters.play_score_max, 250000f, 200000f, "200000/200000")]
+    [InlineData(Task_Parameters.online_time_minute, 0f, 30f, "0/30")]
+    public void A_cells_progress_never_shows_more_than_it_needs(Task_Parameters parameter, float count, float need, string text)
+    {
+        var record = new MissTaskData { taskId = 1, maxCount = need, currentCount = count, task_Parameters = parameter };
+        Assert.Equal(text, TaskItem.ProgressText(record));
+        Assert.Equal(Math.Min(count, need) / need, TaskItem.ShownCount(record) / need);
+    }
+
+    [Fact]
+    public void A_cell_shows_the_activity_points_only_for_daily_quests_and_its_rewards()
+    {
+        TaskItem quest = Daily.itemList!.Find(130)!;
+        Assert.True(quest.activeIcon!.ActiveSelf);
+        Assert.Equal("30", quest.activeValue!.Value);
+        Assert.Equal("20", Daily.itemList.Find(110)!.activeValue!.Value);
+
+        OpenTab(1);
+        TaskItem mission = Missions.itemList!.Find(201)!;
+        Assert.False(mission.activeIcon!.ActiveSelf);
+        Assert.Equal(["10"], mission.itemList!.itemList.Select(static c => c.GetComponent<RewardItem>()!.num!.Value));
+    }
+
+    [Fact]
+    public void A_mission_claim_pays_fills_the_box_and_puts_a_new_mission_in_its_row()
+    {
+        OpenTab(1);
+        Assert.Equal(["201 0/2 wait", "202 0/3 wait"], Cells(Missions.itemList));
+        tasks.Manager.SendTaskEvent(Task_Parameters.play_num, 2);
+        Assert.Equal(["201 2/2 claim", "202 0/3 wait"], Cells(Missions.itemList));
+        int gold = PlayerData.gold;
+
+        Missions.itemList!.Find(201)!.ClaimBtn!.OnClick.Invoke();
+
+        Assert.Equal([(1001, 10)], PopupRewards().Select(static r => (r.itemID, r.rewardNum)));
+        Assert.Equal(gold + 10, PlayerData.gold);
+        string[] cells = Cells(Missions.itemList);
+        Assert.Equal(2, cells.Length);
+        Assert.Equal("202 0/3 wait", cells[0]);
+        Assert.Matches("^21[01] 0/(100|50) wait$", cells[1]);
+        Assert.Equal(1f, Missions.slider!.Value);
+        Assert.Equal("1/5", Missions.boxTxt!.Value);
+        Assert.False(panel.MainTaskRed!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void The_mission_box_opens_at_five_points_after_its_animation(int points, bool opens)
+    {
+        tasks.Missions.missTaskDataList!.TaskBoxExp = points;
+        OpenTab(1);
+        Assert.Equal(opens ? MissTaskPanel.missTaskPanel_Idle : MissTaskPanel.aniInit, Missions.animator!.CurrentState);
+        int gold = PlayerData.gold;
+
+        Missions.boxBtn!.OnClick.Invoke();
+        Assert.Equal(opens, Missions.maskIcon!.ActiveSelf);
+        tasks.Host.StepFrames(80);
+        Assert.Equal(gold, PlayerData.gold);
+        tasks.Host.StepFrames(20);
+
+        Assert.Equal(opens, PlayerData.gold > gold);
+        Assert.Equal(opens ? 1 : 0, tasks.Missions.missTaskDataList.TaskBoxLevel);
+        Assert.Equal(opens ? 0f : 4f, Missions.slider!.Value);
+        Assert.False(Missions.maskIcon.ActiveSelf);
+        Assert.Equal(MissTaskPanel.aniInit, Missions.animator.CurrentState);
+        if (opens)
+        {
+            Assert.Equal([RewardData.GoldItemID], PopupRewards().Select(static r => r.itemID));
+        }
+    }
+
+    [Fact]
+    public void An_achievement_claim_marks_the_row_and_moves_it_to_its_follow_up_with_the_count_carried()
+    {
+        OpenTab(2);
+        Assert.Equal(["300 0/10 wait", "310 0.0000/95.0000 wait"], Cells(Achievements.itemList));
+        tasks.Manager.SendTaskEvent(Task_Parameters.play_num, 12);
+        Assert.Equal(["300 10/10 claim", "310 0.0000/95.0000 wait"], Cells(Achievements.itemList));
+        int gold = PlayerData.gold;
+
+        Achievements.itemList!.Find(300)!.ClaimBtn!.OnClick.Invoke();
+        tasks.Host.Step();
+        Assert.Equal("300 10/10 claimed", Cell(Achievements.itemList.Find(300)!));
+
+        Assert.Equal([(1001, 200)], PopupRewards().Select(static r => (r.itemID, r.rewardNum)));
+        Assert.Equal(gold + 200, PlayerData.gold);
+        UIManager.Instance.Get<PropPopPanel>()!.Closebtn!.OnClick.Invoke();
+        Assert.Equal(["301 12/50 wait", "310 0.0000/95.0000 wait"], Cells(Achievements.itemList));
+        Assert.Equal(TaskStatus.Incomplete, tasks.Achievements.GetAchievementList()[0].taskStatus);
+    }
+
+    [Fact]
+    public void A_completion_toast_shows_the_task_done_with_its_reward_and_gives_way_after_its_time()
+    {
+        TaskConfig row = TaskConfigManager.Instance.GetTaskConfig(300)!;
+        var closed = 0;
+
+        new TaskPopupView().Show(row, TaskPopupQueue.PopupDuration, () => closed++);
+
+        TaskPopup toast = UIManager.Instance.GetTipsCanvas().GetComponentInChildren<TaskPopup>()!;
+        Assert.Equal("10/10", toast.progressText!.Value);
+        Assert.Equal("200", toast.rewardText!.Value);
+        tasks.Host.StepFrames(90);
+        Assert.Equal(0, closed);
+        Assert.Equal(1f, toast.progressSlider!.Value, 2);
+        tasks.Host.StepFrames(15);
+        Assert.Equal(1, closed);
+        Assert.False(toast.GameObject.ActiveSelf);
+    }
+}
