@@ -220,7 +220,7 @@ public sealed class SignPanelTests : IDisposable
         try
         {
             panel.dayItems.ForEach(static card => card.rewardList = []);
-            Open();
+            Assert.Same(panel, Open());
 
             Assert.All(panel.dayItems, static card => Assert.Empty(card.rewardList));
         }
