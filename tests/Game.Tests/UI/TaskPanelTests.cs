@@ -1,5 +1,6 @@
 using Beatduel.Economy;
 using Beatduel.Engine.Rendering;
+using Beatduel.Engine.Timing;
 using Beatduel.Engine.UI;
 using Beatduel.Game.Tests.Tasks;
 using Beatduel.Storage;
@@ -125,6 +126,23 @@ public sealed class TaskPanelTests : IDisposable
         UIManager.Instance.Hide<PropPopPanel>();
         Assert.Empty(tasks.Daily.CollectTodayReward());
         Assert.Equal(gold + 80, PlayerData.gold);
+    }
+
+    [Fact]
+    public void An_open_daily_page_starts_the_new_day_within_a_second_of_midnight()
+    {
+        Daily.itemList!.Find(130)!.ClaimBtn!.OnClick.Invoke();
+        tasks.Host.RunUntil(() => UIManager.Instance.IsOnDisplay<PropPopPanel>(), maxFrames: 300);
+        UIManager.Instance.Hide<PropPopPanel>();
+        Assert.Equal("30", Daily.activeTxt!.Value);
+
+        Clock.Set(Clock.Today.AddDays(1).AddSeconds(0.5));
+        tasks.Host.StepFrames(65);
+
+        Assert.Equal("0", Daily.activeTxt.Value);
+        Assert.Equal(["110 0/3 wait", "111 0/5 wait", "130 1/1 claim", "140 0/9 wait"], Cells(Daily.itemList));
+        Assert.Equal([false, false, false], Daily.itemPropDatas.Select(static b => b.completeIcon!.ActiveSelf));
+        Assert.Matches("   23h 59m 5\\ds$", Daily.newQuestsTxt!.Value);
     }
 
     [Theory]
