@@ -9,7 +9,8 @@ namespace Beatduel.Bench;
 /// <summary>
 /// A 10,000-row, 15-column designer table parsed into typed rows, against Sep tokenising the same text
 /// (every cell visited as a span, nothing parsed). A third figure shows Sep tokenising plus only the objects
-/// any typed result has to allocate (the rows and their text cells), the floor under the typed parse.
+/// any typed result has to allocate (the rows and their text cells), the floor under the typed parse; a fourth
+/// shows the parser's own tokeniser alone, visiting every cell as Sep does.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(ShortInProcessConfig))]
@@ -78,6 +79,22 @@ public class TableParseBenchmark
             for (var i = 0; i < row.ColCount; i++)
             {
                 cells += row[i].Span.Length > 0 ? 1 : 0;
+            }
+        }
+
+        return cells;
+    }
+
+    [Benchmark]
+    public int TableReaderTokenise()
+    {
+        var cells = 0;
+        var reader = new TableReader(text);
+        while (reader.NextLine())
+        {
+            while (reader.NextCell(out var cell))
+            {
+                cells += cell.Length > 0 ? 1 : 0;
             }
         }
 

@@ -61,6 +61,7 @@ public static class GameScenes
         GameMainManager manager = GameMainScene.Build();
         manager.isAutoPlay = GameManager.instance?.TestAutoPlay ?? false;
         manager.gameData.hpOverride = GameManager.instance?.TestHealth;
+        TsetWindowUI.AttachUnlockGesture(manager.GameObject);
         manager.GameOverInitData = GameOverData.GameOverInitData;
         GameOverData.coinBonus = SkinManager.instance ?? (IRunCoinBonus)BaseCoinBonus.Instance;
         manager.LoadResultsScene = static () => EnterResults();

@@ -26,6 +26,9 @@ public static class PanelTemplates
         UI.SignPanel.Register();
         UI.AccSetPanel.Register();
         UI.GameSetting.Register();
+        UI.PurchaseTips.Register();
+        UI.HelpPanel.Register();
+        UI.TsetWindowUI.Register();
         UI.PrifilePanel.Register();
     }
 }

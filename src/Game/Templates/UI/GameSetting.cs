@@ -1,5 +1,4 @@
 using System.Numerics;
-using Beatduel.Engine.Animation;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Rendering;
@@ -44,7 +43,7 @@ public static class GameSetting
     private static void SettingsPage(RectTransform card, Panel panel)
     {
         panel.settingPl = card.GameObject;
-        panel.SettingPage = PopAnimator(card.GameObject, Panel.InState, Panel.OutState);
+        panel.SettingPage = PopAnimator(card.GameObject, Panel.InState, Panel.OutState, Panel.CloseSeconds);
         (panel.languageBtn, panel.languageTxt) = Row(card, "LanguageBtn", -200f, "icn_gear", "ui_language");
         panel.TermsBtn = Row(card, "TermsBtn", -340f, "icn_question", "ui_terms").Button;
         panel.PrivateBtn = Row(card, "PrivateBtn", -480f, "icn_check", "ui_privacy").Button;
@@ -73,7 +72,7 @@ public static class GameSetting
         AddSprite(ribbon, "panel_title", Palette.Accent);
         AddLocalizedText(Stretch("Title", ribbon), "ui_language", 56, Color.White);
         panel.windowPl = window.GameObject;
-        panel.WindowPage = PopAnimator(window.GameObject, Panel.WindowInState, Panel.WindowOutState);
+        panel.WindowPage = PopAnimator(window.GameObject, Panel.WindowInState, Panel.WindowOutState, Panel.CloseSeconds);
         RectTransform grid = Rect("ContTran", window, Top, new Vector2(0f, -210f), new Vector2(900f, 0f), Top);
         var list = grid.GameObject.AddComponent<ToggleList>();
         list.template = Prefab.Load(ItemPath);
@@ -95,21 +94,7 @@ public static class GameSetting
         ShrinkToFit(AddText(Stretch("Label", cell), "", 44, Color.White), 24);
         var toggle = cell.GameObject.AddComponent<Toggle>();
         toggle.Graphic = on;
-        PopAnimator(cell.GameObject, Panel.ItemInState, Panel.ItemOutState);
+        PopAnimator(cell.GameObject, Panel.ItemInState, Panel.ItemOutState, Panel.CloseSeconds);
         return cell.GameObject;
     }
-
-    // a page that pops in (a small overshoot) and shrinks away within the panel's closing time
-    private static Animator PopAnimator(GameObject target, string inState, string outState)
-    {
-        var animator = target.AddComponent<Animator>();
-        animator.UseUnscaledTime = true;
-        animator.AddClip(new AnimatorClip(inState, 0.25f).AddCurve("", AnimatedProperty.Scale,
-            new Keyframe(0f, Uniform(0.85f)), new Keyframe(0.16f, Uniform(1.04f)), new Keyframe(0.25f, Uniform(1f))));
-        animator.AddClip(new AnimatorClip(outState, Panel.CloseSeconds - 0.05f).AddCurve("", AnimatedProperty.Scale,
-            new Keyframe(0f, Uniform(1f)), new Keyframe(Panel.CloseSeconds - 0.05f, Uniform(0.8f))));
-        return animator;
-    }
-
-    private static Vector4 Uniform(float scale) => new(scale, scale, 1f, 0f);
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Beatduel.Engine.Animation;
 using Beatduel.Engine.Assets;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Rendering;
+using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using Beatduel.UI;
 using static Beatduel.Templates.TemplateParts;
@@ -78,4 +80,22 @@ public static class PanelParts
 
     /// <summary>A dark veil over everything below, catching the taps meant for it.</summary>
     public static void AddVeil(RectTransform root, float alpha) => AddImage(Stretch("Veil", root), Color.Black.WithAlpha(alpha)).RaycastTarget = true;
+
+    /// <summary>
+    /// An animator on <paramref name="target"/> whose <paramref name="inState"/> pops it in with a small overshoot and
+    /// whose <paramref name="outState"/> shrinks it away, ending a little before <paramref name="closeSeconds"/>.
+    /// </summary>
+    public static Animator PopAnimator(GameObject target, string inState, string outState, float closeSeconds)
+    {
+        var animator = target.AddComponent<Animator>();
+        animator.UseUnscaledTime = true;
+        animator.AddClip(new AnimatorClip(inState, 0.25f).AddCurve("", AnimatedProperty.Scale,
+            new Keyframe(0f, Uniform(0.85f)), new Keyframe(0.16f, Uniform(1.04f)), new Keyframe(0.25f, Uniform(1f))));
+        float shrink = closeSeconds - 0.05f;
+        animator.AddClip(new AnimatorClip(outState, shrink).AddCurve("", AnimatedProperty.Scale,
+            new Keyframe(0f, Uniform(1f)), new Keyframe(shrink, Uniform(0.8f))));
+        return animator;
+    }
+
+    private static Vector4 Uniform(float scale) => new(scale, scale, 1f, 0f);
 }

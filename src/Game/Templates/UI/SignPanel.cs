@@ -66,7 +66,7 @@ public static class SignPanel
         RewardArea(rect, wide);
         ClaimButton(rect);
         AddSprite(Stretch("Mask", rect), "qd_frame_wxz1", Color.Black).Color = Color.Black.WithAlpha(0.45f);
-        AddSprite(Rect("receivedIcon", rect, Middle, new Vector2(0f, 10f), new Vector2(120f, 120f)), "icn_check", Palette.Accent);
+        AddSprite(Rect("receivedIcon", rect, Middle, new Vector2(0f, 52f), new Vector2(112f, 112f)), "icn_check", Palette.Accent);
         return rect.GameObject.AddComponent<DayItem>();
     }
 

@@ -37,9 +37,20 @@ public static class TurntablePanel
         panel.ClickTenBtn = DrawParts.DrawButton(root, "ClickTenBtn", new Vector2(230f, 300f), out panel.tenGoldicon, out panel.tenRollicon, out panel.tenTxt);
         panel.closeBtn = SpriteButton(root, "CloseBtn", new Vector2(1f, 1f), new Vector2(-90f, -150f), new Vector2(110f, 110f), "btn_close", Palette.Locked, 48);
         panel.closeBtn.GameObject.GetComponentInChildren<Text>(includeInactive: true)!.Value = "×";
+        OddsButton(root, panel);
         panel.tenDrawEffect = TenDrawEffect(root);
         return root.GameObject;
     });
+
+    // the question mark opposite the close button lists the wheel's odds
+    private static void OddsButton(RectTransform root, Economy.TurntablePanel panel)
+    {
+        RectTransform rect = Rect("HelpBtn", root, new Vector2(0f, 1f), new Vector2(90f, -150f), new Vector2(110f, 110f));
+        AddSprite(rect, "icn_question", Palette.Secondary).RaycastTarget = true;
+        var button = rect.GameObject.AddComponent<ButtonEx>();
+        button.clickAudioType = Beatduel.UI.ClickAudioType.ordinary;
+        button.OnClick.AddListener(() => Beatduel.UI.HelpPanel.Open(panel.configs));
+    }
 
     // slot 0 at the top, then clockwise, so the light runs round like a clock hand
     private static RotateBadge Slot(RectTransform wheel, int index)

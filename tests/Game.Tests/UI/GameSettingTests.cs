@@ -1,0 +1,139 @@
+using Beatduel.Engine.Hosting;
+using Beatduel.Engine.Scenes;
+using Beatduel.Engine.Storage;
+using Beatduel.Engine.UI;
+using Beatduel.Game.Tests.Tables;
+using Beatduel.Storage;
+using Beatduel.Tables;
+using Beatduel.Templates;
+using Beatduel.UI;
+
+namespace Beatduel.Game.Tests.UI;
+
+public sealed class GameSettingTests : IDisposable
+{
+    private const string Table =
+        "ids\tkeys\tnotes\ttexts\ttexts\ttexts\n"
+        + "TextID\tkey\tDescriptions\tEnglish\tArabic\tJapanese\n"
+        + "1\tui_settings\ttitle\tSettings\tالإعدادات\t設定\n"
+        + "2\tlanguage_name\town name\tEnglish\tالعربية\t日本語\n"
+        + "3\tui_language\twindow title\tLanguage\tاللغة\t言語\n";
+
+    private readonly HeadlessHost host = new();
+    private readonly List<string> opened = [];
+
+    public GameSettingTests()
+    {
+        StoredSettings.Store = SettingsStore.InMemory();
+        TableParser.TextSource = new DictionaryTextSource(new() { [LanguageManager.GetTableName()] = Table });
+        LanguageManager.Release();
+        LanguageManager.Instance.LoadLanguage(LanguageType.English);
+        PlayerData.UserLanguage = nameof(LanguageType.English);
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        PanelTemplates.Register();
+        Application.UrlOpener = uri => opened.Add(uri.AbsoluteUri);
+    }
+
+    public void Dispose()
+    {
+        ButtonExGlobalLock.Unlock();
+        host.Loop.Shutdown();
+        host.Dispose();
+        LanguageManager.Release();
+        TableParser.TextSource = null;
+        StoredSettings.Close();
+    }
+
+    private static GameSetting Open()
+    {
+        TopGameMenu.OpenSettings!();
+        return UIManager.Instance.Get<GameSetting>()!;
+    }
+
+    private static Text Title(GameSetting panel, string path) => panel.Transform.Find(path + "/Ribbon/Title")!.GetComponent<Text>()!;
+
+    private static Text Label(Toggle toggle) => toggle.Transform.Find("Label")!.GetComponent<Text>()!;
+
+    private void Wait(float seconds) => host.StepFrames((int)MathF.Ceiling(seconds * 60f));
+
+    [Theory]
+    [InlineData("2", "v 2.0.0")]
+    [InlineData("1.2", "v 1.2.0")]
+    [InlineData("1.4.7", "v 1.4.7")]
+    public void The_version_shows_with_three_parts(string version, string shown)
+    {
+        Application.Version = version;
+        Assert.Equal(shown, Open().versionTxt!.Value);
+    }
+
+    [Theory]
+    [InlineData(LanguageType.Arabic, "اللغة", "الإعدادات", "العربية", true)]
+    [InlineData(LanguageType.Japanese, "言語", "設定", "日本語", false)]
+    public void A_chosen_language_is_stored_and_every_text_switches_at_once(LanguageType language, string windowTitle, string title, string ownName, bool rightToLeft)
+    {
+        GameSetting panel = Open();
+        panel.languageBtn!.OnClick.Invoke();
+        Assert.False(panel.settingPl!.ActiveSelf);
+        Assert.True(panel.windowPl!.ActiveSelf);
+        IReadOnlyList<Toggle> toggles = panel.itemList!.GetToggles();
+        Assert.Equal(Enum.GetValues<LanguageType>().Length, toggles.Count);
+        Assert.Equal([(int)LanguageType.English], Enumerable.Range(0, toggles.Count).Where(i => toggles[i].IsOn));
+        Assert.Equal(rightToLeft, Label(toggles[(int)language]).RightToLeft);
+
+        toggles[(int)language].IsOn = true;
+
+        Assert.Equal(language.ToString(), PlayerData.UserLanguage);
+        Assert.Equal(Shaped(windowTitle), Title(panel, "WindowPl").Value);
+        Assert.Equal(rightToLeft, Title(panel, "WindowPl").RightToLeft);
+        Assert.Equal(Shaped(ownName), panel.languageTxt!.Value);
+
+        panel.WindonBackBtn!.OnClick.Invoke();
+        Assert.True(panel.settingPl.ActiveSelf);
+        Assert.Equal(Shaped(title), Title(panel, "Card").Value);
+        Wait(GameSetting.CloseSeconds + 0.05f);
+        Assert.False(panel.windowPl.ActiveSelf);
+        panel.languageBtn.OnClick.Invoke();
+        Assert.Equal([(int)language], Enumerable.Range(0, toggles.Count).Where(i => toggles[i].IsOn));
+
+        string Shaped(string text) => rightToLeft ? LanguageEntry.FixArabic(text) : text;
+    }
+
+    [Fact]
+    public void Back_pressed_twice_closes_the_panel_once_after_its_animation()
+    {
+        GameSetting panel = Open();
+        using var log = new LogCapture();
+
+        panel.BackBtnEvent();
+        Wait(0.2f);
+        panel.BackBtnEvent();
+        Assert.True(UIManager.Instance.IsOnDisplay<GameSetting>());
+        Wait(0.2f);
+
+        Assert.False(UIManager.Instance.IsOnDisplay<GameSetting>());
+        Assert.Empty(log.Errors);
+        GameSetting again = Open();
+        Assert.False(again.isClick);
+        Assert.True(again.settingPl!.ActiveSelf);
+        Assert.False(again.windowPl!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("https://beatduel.example/terms", true)]
+    [InlineData("http://beatduel.example/terms", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("--new-window; rm -rf ~", false)]
+    [InlineData("", false)]
+    public void Terms_and_privacy_open_their_address_only_when_it_is_https(string address, bool opens)
+    {
+        GameSetting panel = Open();
+        panel.TermsUse = address;
+        panel.PrivateUse = address;
+
+        panel.TermsBtn!.OnClick.Invoke();
+        panel.PrivateBtn!.OnClick.Invoke();
+
+        Assert.Equal(opens ? [address, address] : [], opened);
+    }
+}
