@@ -21,7 +21,6 @@ public sealed class DailyQuestPanel : Behaviour, IPageContent<TaskConfig>
     public const float BarSeconds = 1f;
 
     public float minActiveValue;
-    public float maxActiveValue = 100f;
     public float[] segments = [20f, 60f, 100f];
     public Slider? slider;
     public List<ActiveItem> itemPropDatas = [];
