@@ -21,7 +21,6 @@ public sealed class DailyQuestPanel : Behaviour, IPageContent<TaskConfig>
     public const float BarSeconds = 1f;
 
     public float minActiveValue;
-    public float maxActiveValue = 100f;
     public float[] segments = [20f, 60f, 100f];
     public Slider? slider;
     public List<ActiveItem> itemPropDatas = [];
@@ -31,6 +30,8 @@ public sealed class DailyQuestPanel : Behaviour, IPageContent<TaskConfig>
     public TaskList? itemList;
     public float timer;
     public float sliderValue;
+
+    private bool refreshed;
 
     /// <summary>
     /// Where the bar stands for an activity total: each threshold of <paramref name="segments"/> owns an equal part of
@@ -64,7 +65,7 @@ public sealed class DailyQuestPanel : Behaviour, IPageContent<TaskConfig>
         dailyQuest = PlayerTaskManager.Instance?.GetDailyQuestTaskChecker();
         if (dailyQuest is not null)
         {
-            dailyQuest.OnDailyTasksRefreshed += Rebuild;
+            dailyQuest.OnDailyTasksRefreshed += OnRefreshed;
             dailyQuest.OnRefshCollectWaitEvent += OnCollect;
         }
         slider?.MinValue = 0f;
@@ -119,23 +120,33 @@ public sealed class DailyQuestPanel : Behaviour, IPageContent<TaskConfig>
     {
         if (dailyQuest is not null && newQuestsTxt is not null)
         {
-            newQuestsTxt.Value = LanguageManager.Instance.Get("new_quest_refresh_in") + "   " + CountdownText(dailyQuest.GetTimeUntilNextRefresh());
+            // a right-to-left label is already in drawing order: the time goes on its left
+            string label = LanguageManager.Instance.Get("new_quest_refresh_in");
+            string time = CountdownText(dailyQuest.GetTimeUntilNextRefresh());
+            newQuestsTxt.Value = LanguageManager.Instance.IsRightToLeft ? time + "   " + label : label + "   " + time;
         }
     }
 
     protected override void Update()
     {
         timer += Time.DeltaTime;
-        if (timer < 1f)
+        if (timer >= 1f)
         {
-            return;
+            timer = 0f;
+            dailyQuest?.CheckAndRefreshForNewDay();
+            UpdateCountdown();
         }
-        timer = 0f;
-        dailyQuest?.CheckAndRefreshForNewDay();
-        UpdateCountdown();
+        if (refreshed)
+        {
+            refreshed = false;
+            Rebuild();
+        }
     }
 
     protected override void OnDestroy() => Unlisten();
+
+    // the reset is told before the day's first reports are counted: the page is redrawn once they are
+    private void OnRefreshed() => refreshed = true;
 
     private void Rebuild()
     {
@@ -179,7 +190,7 @@ public sealed class DailyQuestPanel : Behaviour, IPageContent<TaskConfig>
     {
         if (dailyQuest is not null)
         {
-            dailyQuest.OnDailyTasksRefreshed -= Rebuild;
+            dailyQuest.OnDailyTasksRefreshed -= OnRefreshed;
             dailyQuest.OnRefshCollectWaitEvent -= OnCollect;
         }
     }

@@ -56,7 +56,11 @@ public sealed class TaskItem : Behaviour
         taskID = data.taskId;
         ClickCallBack = clickCallBack;
         TaskConfig? row = TaskConfigManager.Instance.GetTaskConfig(data.taskId);
-        titleTxt?.Value = row is null ? "" : LanguageManager.Instance.GetFormat(row.TaskKey, AmountColor, data.maxCount);
+        if (titleTxt is not null)
+        {
+            titleTxt.Value = row is null ? "" : LanguageManager.Instance.GetFormat(row.TaskKey, AmountColor, data.maxCount);
+            titleTxt.RightToLeft = LanguageManager.Instance.IsRightToLeft;
+        }
         ShowRewards(row);
         ShowActivity(row);
         slider?.Value = data.maxCount > 0 ? ShownCount(data) / data.maxCount : 0f;

@@ -29,7 +29,13 @@ public sealed class TaskList : Behaviour
     }
 
     /// <summary>A routine: the rows drawn again from their records one after another (a claim sweeping down the list).</summary>
-    public IEnumerator Redraw() => itemList?.PlayCollectAnimation() ?? Enumerable.Empty<object>().GetEnumerator();
+    public IEnumerator Redraw()
+    {
+        if (itemList is not null)
+        {
+            yield return itemList.PlayCollectAnimation();
+        }
+    }
 
     public TaskItem? Find(int taskId) => Items.FirstOrDefault(i => i.taskID == taskId);
 

@@ -28,7 +28,11 @@ public sealed class TaskPopup : PopupBase
         OnPopupClosed.Add(closed);
         ani?.Play(EntryState);
         string need = row.Require_num.ToString(CultureInfo.InvariantCulture);
-        titleText?.Value = LanguageManager.Instance.GetFormat(row.TaskKey, TaskItem.AmountColor, row.Require_num);
+        if (titleText is not null)
+        {
+            titleText.Value = LanguageManager.Instance.GetFormat(row.TaskKey, TaskItem.AmountColor, row.Require_num);
+            titleText.RightToLeft = LanguageManager.Instance.IsRightToLeft;
+        }
         progressText?.Value = need + "/" + need;
         rewardText?.Value = row.Reward_num;
         ShowReward(row);

@@ -144,9 +144,13 @@ public sealed class DayItem : Behaviour
         ItemConfig? firstItem = Item(first);
         ItemConfig? secondItem = Item(second);
         SkinEntry? skin = null;
-        if (secondItem is not null && IsSkin(secondItem) && (skin = Skin(secondItem)) is null)
+        if (secondItem is not null && IsSkin(secondItem))
         {
-            return;
+            skin = Skin(secondItem);
+            if (skin is null)
+            {
+                return;
+            }
         }
         string firstText = firstItem is null ? "" : firstItem.item_name + " " + Amount(first);
         string secondText = secondItem is null ? "" : skin is null ? secondItem.item_name + " " + Amount(second) : secondItem.item_name;

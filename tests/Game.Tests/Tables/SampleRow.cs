@@ -18,6 +18,7 @@ public sealed class SampleRow : ITableItem
     public byte grade;
     public long big;
     public double ratio;
+    public readonly int locked = 4;
 
     public int Key() => id;
 }

@@ -147,6 +147,14 @@ public sealed class TableParserTests
         Assert.Equal((3, 4.5f, "b"), (second.id, second.weight, second.name));
     }
 
+    [Fact]
+    public void AReadOnlyFieldIsAColumnReadPast()
+    {
+        var row = TableParser.ParseValue<SampleRow>("t\nlocked\tid\n9\t2")![0];
+
+        Assert.Equal((4, 2), (row.locked, row.id));
+    }
+
     [Theory]
     [InlineData("3||5", new[] { 3, 0, 5 })]
     [InlineData("1001|x|-2", new[] { 1001, 0, -2 })]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Beatduel.Engine.Storage;
 using Beatduel.Engine.Timing;
 using Beatduel.Storage;
@@ -51,5 +52,58 @@ public sealed class ShopPanelTests : IDisposable
         int[] tomorrow = Offers(fixture.OpenGroup<MultipleGroupItem>());
         Assert.Equal(9, tomorrow.Length);
         Assert.NotEqual(today, tomorrow);
+    }
+
+    [Fact]
+    public void Stored_offer_ids_without_a_row_are_skipped_on_the_same_day()
+    {
+        StoredSettings.SetString(MultipleGroupItem.LastDiscountDateKey, "2025-03-03 08:00:00");
+        StoredSettings.SetString(MultipleGroupItem.DiscountDatasKey, "304,999,302,x");
+
+        Assert.Equal([304, 302], Offers(fixture.OpenGroup<MultipleGroupItem>()));
+    }
+
+    [Fact]
+    public void The_carousel_turns_a_page_every_five_seconds_and_wraps_to_the_first()
+    {
+        fixture.Open();
+        DiscountItem carousel = fixture.page!.GetComponentInChildren<DiscountItem>()!;
+
+        fixture.Economy.Host.StepFrames(4 * 60);
+        Assert.Equal(0, carousel.currentPage);
+        fixture.Economy.Host.StepFrames(61 + 60);
+        Assert.Equal(1, carousel.currentPage);
+        Assert.InRange(carousel.scrollRect!.HorizontalNormalizedPosition, 0.98f, 1f);
+        fixture.Economy.Host.StepFrames(5 * 60);
+        Assert.Equal(0, carousel.currentPage);
+        Assert.InRange(carousel.scrollRect.HorizontalNormalizedPosition, 0f, 0.02f);
+    }
+
+    [Theory]
+    [InlineData(0, -80f, 1)]
+    [InlineData(0, 80f, 0)]
+    [InlineData(1, 80f, 0)]
+    [InlineData(1, -80f, 1)]
+    [InlineData(0, -30f, 0)]
+    public void A_swipe_over_fifty_units_turns_one_page_within_the_first_and_last(int from, float moved, int page)
+    {
+        fixture.Open();
+        DiscountItem carousel = fixture.page!.GetComponentInChildren<DiscountItem>()!;
+        carousel.SetPage(from, jump: true);
+        Vector2 start = carousel.RectTransform!.WorldRect.Center;
+
+        var input = fixture.Economy.Host.Input;
+        input.PointerDown(start);
+        fixture.Economy.Host.Step();
+        for (int i = 1; i <= 5; i++)
+        {
+            input.PointerMove(start + new Vector2(moved * i / 5f, 0f));
+            fixture.Economy.Host.Step();
+        }
+        input.PointerUp(start + new Vector2(moved, 0f));
+        fixture.Economy.Host.Step();
+
+        Assert.Equal(page, carousel.currentPage);
+        Assert.False(carousel.isDragging);
     }
 }

@@ -23,7 +23,7 @@ public sealed class SignPanelTests : IDisposable
         + string.Concat(Enumerable.Range(1, 7).Select(day => Row(7 + day, "loop", day, "1001", (day * 100).ToString(CultureInfo.InvariantCulture))));
 
     private const string Items = "t\nitem_id\titem_name\titem_type\titem_icon\titem_quality\n"
-        + "1001\tCoins\tcoin\ticon_coin\t1\n2001\tTicket\tticket\ticon_ticket\t2\n3002\tSkater\trole\t2\t1\n";
+        + "1001\tCoins\tcoin\ticon_coin\t1\n2001\tTicket\tticket\ticon_ticket\t2\n3002\tSkater\trole\t2\t1\n3099\tGhost\trole\t99\t3\n";
 
     private readonly TaskFixture tasks;
     private readonly RecordingAnalytics analytics = new();
@@ -194,19 +194,21 @@ public sealed class SignPanelTests : IDisposable
         Assert.Equal(skinShown, card.itemSkinIcon!.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void A_reward_item_missing_from_the_catalogue_is_logged_and_left_out()
+    [Theory]
+    [InlineData("1001|4242", "60|2", "Coins *60\n", "ItemConfigManager 中没有找到 itemID = 4242 的配置！")]
+    [InlineData("1001|3099", "60|1", "", "未找到3的皮肤数据")]
+    public void A_reward_item_or_skin_missing_from_the_catalogues_is_logged_and_left_out(string ids, string nums, string expected, string logged)
     {
         using var log = new LogCapture();
         StartOnLoginDay(7);
         TaskConfig row = tasks.Login.GetCurrentTaskConfigs()[5];
-        (row.Reward_id, row.Reward_num) = ("1001|4242", "60|2");
+        (row.Reward_id, row.Reward_num) = (ids, nums);
         row.itemDatas.Clear();
 
         SignPanel panel = Open();
 
-        Assert.Equal("Coins *60\n", panel.dayItems[5].itemNum!.Value);
-        Assert.Contains("ItemConfigManager 中没有找到 itemID = 4242 的配置！", log.Warnings);
+        Assert.Equal(expected, panel.dayItems[5].itemNum!.Value);
+        Assert.Contains(logged, log.All);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Beatduel.Economy;
 using Beatduel.Engine.Rendering;
+using Beatduel.Engine.Timing;
 using Beatduel.Engine.UI;
 using Beatduel.Game.Tests.Tasks;
 using Beatduel.Storage;
@@ -127,6 +128,38 @@ public sealed class TaskPanelTests : IDisposable
         Assert.Equal(gold + 80, PlayerData.gold);
     }
 
+    [Fact]
+    public void An_open_daily_page_starts_the_new_day_within_a_second_of_midnight()
+    {
+        Daily.itemList!.Find(130)!.ClaimBtn!.OnClick.Invoke();
+        tasks.Host.RunUntil(() => UIManager.Instance.IsOnDisplay<PropPopPanel>(), maxFrames: 300);
+        UIManager.Instance.Hide<PropPopPanel>();
+        Assert.Equal("30", Daily.activeTxt!.Value);
+
+        Clock.Set(Clock.Today.AddDays(1).AddSeconds(0.5));
+        tasks.Host.StepFrames(65);
+
+        Assert.Equal("0", Daily.activeTxt.Value);
+        Assert.Equal(["110 0/3 wait", "111 0/5 wait", "130 1/1 claim", "140 0/9 wait"], Cells(Daily.itemList));
+        Assert.Equal([false, false, false], Daily.itemPropDatas.Select(static b => b.completeIcon!.ActiveSelf));
+        Assert.Matches("   23h 59m 5\\ds$", Daily.newQuestsTxt!.Value);
+    }
+
+    [Theory]
+    [InlineData(0f, new[] { true, false, false }, 2)]
+    [InlineData(30f, new[] { true, true, false }, 3)]
+    [InlineData(70f, new[] { true, true, true }, 4)]
+    public void The_activity_boxes_open_at_20_60_and_100(float activityBefore, bool[] opened, int rewards)
+    {
+        tasks.Daily.dailyQuestData.ActiveValue = activityBefore;
+
+        Daily.itemList!.Find(130)!.ClaimBtn!.OnClick.Invoke();
+
+        Assert.Equal(rewards, PopupRewards().Count);
+        Assert.Equal(opened, Daily.itemPropDatas.Select(static b => b.completeIcon!.ActiveSelf));
+        Assert.Equal(opened.Select(static o => !o), Daily.itemPropDatas.Select(static b => b.activeNum!.GameObject.ActiveSelf));
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(10f, 1f / 6f)]
@@ -231,12 +264,15 @@ public sealed class TaskPanelTests : IDisposable
         Assert.Equal(["300 10/10 claim", "310 0.0000/95.0000 wait"], Cells(Achievements.itemList));
         int gold = PlayerData.gold;
 
+        Assert.True(panel.AchievementRed!.ActiveSelf);
+
         Achievements.itemList!.Find(300)!.ClaimBtn!.OnClick.Invoke();
         tasks.Host.Step();
         Assert.Equal("300 10/10 claimed", Cell(Achievements.itemList.Find(300)!));
 
         Assert.Equal([(1001, 200)], PopupRewards().Select(static r => (r.itemID, r.rewardNum)));
         Assert.Equal(gold + 200, PlayerData.gold);
+        Assert.False(panel.AchievementRed.ActiveSelf);
         UIManager.Instance.Get<PropPopPanel>()!.Closebtn!.OnClick.Invoke();
         Assert.Equal(["301 12/50 wait", "310 0.0000/95.0000 wait"], Cells(Achievements.itemList));
         Assert.Equal(TaskStatus.Incomplete, tasks.Achievements.GetAchievementList()[0].taskStatus);

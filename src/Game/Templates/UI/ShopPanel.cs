@@ -13,6 +13,7 @@ namespace Beatduel.Templates.UI;
 public static class ShopPanel
 {
     public const string FooterPath = "UI/Item/ShopFooter";
+    public const float TopPadding = 76f;
 
     public static void Register()
     {
@@ -29,7 +30,8 @@ public static class ShopPanel
             AddImage(root, Palette.Background);
             var panel = root.GameObject.AddComponent<Beatduel.UI.ShopPanel>();
             RectTransform view = Stretch("View", root);
-            view.OffsetMax = new Vector2(0f, -24f);
+            // at the top the first title sits level with the menu's side buttons, which stay over the page
+            view.OffsetMax = new Vector2(0f, -TopPadding);
             // the view catches the drags that fall between the sections
             AddImage(view, Color.White.WithAlpha(0f)).RaycastTarget = true;
             view.GameObject.AddComponent<RectMask>();

@@ -49,10 +49,10 @@ public static class ShopParts
     }
 
     /// <summary>A muted price with a line through it: what the offer cost before its discount.</summary>
-    public static Text StruckPrice(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, int textSize, TextAnchor alignment)
+    public static Text StruckPrice(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, int textSize, TextAnchor alignment, Color color)
     {
         RectTransform rect = Rect(name, parent, anchor, position, size, anchor);
-        Text text = AddText(rect, "", textSize, Palette.Muted, alignment);
+        Text text = AddText(rect, "", textSize, color, alignment);
         RectTransform line = Rect("Strike", rect, new Vector2(alignment == TextAnchor.MiddleLeft ? 0f : 0.5f, 0.5f), Vector2.Zero, new Vector2(size.X * 0.5f, 5f),
             new Vector2(alignment == TextAnchor.MiddleLeft ? 0f : 0.5f, 0.5f));
         AddImage(line, Palette.Accent);

@@ -22,6 +22,9 @@ public static class TaskPanel
     public const float PageHeight = 1300f;
     public const float RowPitch = 196f;
 
+    // the toast hangs below the menu's side buttons
+    private const float ToastTop = -390f;
+
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly string[] TabKeys = ["ui_daily", "ui_mission", "ui_achievement"];
@@ -230,7 +233,7 @@ public static class TaskPanel
 
     private static GameObject BuildPopup(Transform parent)
     {
-        RectTransform root = Rect("TaskPopup", parent, Top, new Vector2(0f, -330f), new Vector2(920f, 210f), Top);
+        RectTransform root = Rect("TaskPopup", parent, Top, new Vector2(0f, ToastTop), new Vector2(920f, 210f), Top);
         root.GameObject.SetActive(false);
         AddSprite(Stretch("Card", root), "panel_dark", Palette.Panel);
         var popup = root.GameObject.AddComponent<TaskPopup>();
@@ -252,7 +255,7 @@ public static class TaskPanel
         var animator = root.GameObject.AddComponent<Animator>();
         animator.UseUnscaledTime = true;
         animator.AddClip(new AnimatorClip(TaskPopup.EntryState, 0.25f)
-            .AddCurve("", AnimatedProperty.AnchoredPosition, new Keyframe(0f, new Vector4(0f, 240f, 0f, 0f)), new Keyframe(0.25f, new Vector4(0f, -330f, 0f, 0f))));
+            .AddCurve("", AnimatedProperty.AnchoredPosition, new Keyframe(0f, new Vector4(0f, 240f, 0f, 0f)), new Keyframe(0.25f, new Vector4(0f, ToastTop, 0f, 0f))));
         popup.ani = animator;
         return root.GameObject;
     }

@@ -58,9 +58,9 @@ public static class DiscountItem
         AddImage(Stretch("Picture", root), Color.White);
         // a soft shade behind the texts keeps them legible on any picture
         RectTransform shade = Rect("Shade", root, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(500f, BannerSize.Y), new Vector2(0f, 0.5f));
-        AddImage(shade, Palette.Background.WithAlpha(0.35f));
+        AddImage(shade, Palette.Background.WithAlpha(0.45f));
         ShrinkToFit(AddText(Rect("Title", root, TopLeft, new Vector2(40f, -36f), new Vector2(440f, 84f), TopLeft), "", 60, Color.White, TextAnchor.MiddleLeft), 30);
-        StruckPrice(root, "OldPrice", TopLeft, new Vector2(40f, -128f), new Vector2(300f, 56f), 44, TextAnchor.MiddleLeft);
+        StruckPrice(root, "OldPrice", TopLeft, new Vector2(40f, -128f), new Vector2(300f, 56f), 44, TextAnchor.MiddleLeft, Color.White.WithAlpha(0.85f));
         CoinButton(root, "BuyBtn", new Vector2(0f, 0f), new Vector2(230f, 96f), new Vector2(380f, 116f), 52);
         return root.GameObject;
     }

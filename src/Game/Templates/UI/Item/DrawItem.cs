@@ -22,7 +22,7 @@ public static class DrawItem
         RectTransform root = Rect("DrawItem", parent, Middle, Vector2.Zero, new Vector2(1000f, 760f));
         // built inactive so the banner wakes with its parts in place
         root.GameObject.SetActive(false);
-        AddSprite(root, "panel_bg", Palette.Panel);
+        AddSprite(root, "panel_dark", Palette.Panel);
         var item = root.GameObject.AddComponent<Economy.DrawItem>();
         item.DrawIcon = AddImage(Rect("DrawIcon", root, new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(220f, 220f)), Color.White);
         item.DrawTitle = ShrinkToFit(AddText(Rect("DrawTitle", root, new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(800f, 60f)), "", 44, Color.White), 24);

@@ -32,7 +32,7 @@ public static class SuperItem
         AddSprite(badge, "btn_red", Palette.Accent);
         item.disCountNum = ShrinkToFit(AddText(Stretch("disCountNum", badge), "", 32, Color.White), 18);
         item.itemName = ShrinkToFit(AddText(Rect("itemName", root, Top, new Vector2(0f, -318f), new Vector2(300f, 54f), Top), "", 38, Color.White), 22);
-        item.oripriceNum = StruckPrice(root, "oripriceNum", Top, new Vector2(0f, -372f), new Vector2(300f, 40f), 32, TextAnchor.MiddleCenter);
+        item.oripriceNum = StruckPrice(root, "oripriceNum", Top, new Vector2(0f, -372f), new Vector2(300f, 40f), 32, TextAnchor.MiddleCenter, Palette.Muted);
         (item.BuyBtn, _) = CoinButton(root, "BuyBtn", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(280f, 92f), 44);
         item.dispriceNum = item.BuyBtn.Transform.Find("Price")!.GetComponent<Text>();
         // the price parts and the owned mark share the button; one of them shows
