@@ -106,4 +106,23 @@ public sealed class ShopPanelTests : IDisposable
         Assert.Equal(page, carousel.currentPage);
         Assert.False(carousel.isDragging);
     }
+
+    [Theory]
+    [InlineData(false, 5000)]
+    [InlineData(true, 4000)]
+    public void A_skin_is_paid_for_only_once_the_confirmation_says_yes(bool yes, int goldAfter)
+    {
+        PlayerData.gold = 5000;
+        // any offer but 301 costs 1000
+        SuperItem cell = fixture.OpenGroup<MultipleGroupItem>().cells.First(static c => c.discountConfig!.Id != 301);
+
+        cell.BuyBtn!.OnClick.Invoke();
+        PurchaseTips tips = UIManager.Instance.Get<PurchaseTips>()!;
+        Assert.Empty(fixture.Economy.charges);
+        (yes ? tips.YesBtn : tips.NoBtn)!.OnClick.Invoke();
+
+        Assert.Equal(goldAfter, PlayerData.gold);
+        Assert.Equal(yes, UIManager.Instance.IsOnDisplay<PropPopPanel>());
+        Assert.False(UIManager.Instance.IsOnDisplay<PurchaseTips>());
+    }
 }
