@@ -27,6 +27,7 @@ public static class GameScenes
         PanelTemplates.Register();
         ButtonEx.PlaySound = PlayEffect;
         LotterySystem.Instance.rewardPopup = PropPopPanel.Open;
+        PurchaseTips.ConfirmPricedActions();
         TaskPopupQueue.Instance.view = new TaskPopupView();
         SceneManager.Register(Loading, _ => BuildLoading(services));
         SceneManager.Register(Menu, static _ => new GameObject(nameof(GameScene)).AddComponent<GameScene>());

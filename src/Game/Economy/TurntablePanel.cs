@@ -127,10 +127,10 @@ public sealed class TurntablePanel : UIBase
         DrawDisplay.ShowCost(tenGoldicon, tenRollicon, tenTxt, 10, tenCost);
     }
 
-    // Escape closes the wheel as the close button does
+    // Escape closes the wheel as the close button does, unless the odds list is over it (Escape closes that)
     protected override void Update()
     {
-        if (Engine.Input.Input.GetKeyDown(KeyCode.Escape))
+        if (Engine.Input.Input.GetKeyDown(KeyCode.Escape) && !UIManager.Instance.IsOnDisplay<HelpPanel>())
         {
             OnClickClose();
         }

@@ -4,6 +4,8 @@ using Beatduel.Economy;
 using Beatduel.Engine.UI;
 using Beatduel.Storage;
 using Beatduel.Tables;
+using Input = Beatduel.Engine.Input.Input;
+using KeyCode = Beatduel.Engine.Input.KeyCode;
 
 namespace Beatduel.UI;
 
@@ -65,6 +67,15 @@ public sealed class AccSetPanel : UIBase
         if (UIManager.Instance.IsOnDisplay<GameMenu>())
         {
             UIManager.Instance.Show<TopGameMenu>(null, ShowUICanvas.TopCanvas)?.SetSettingVisible(true);
+        }
+    }
+
+    // Escape closes the summary as its close button does, unless the profile editor is over it
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape) && !UIManager.Instance.IsOnDisplay<PrifilePanel>())
+        {
+            UIManager.Instance.Hide<AccSetPanel>();
         }
     }
 

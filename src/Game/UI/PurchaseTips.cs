@@ -1,4 +1,6 @@
+using Beatduel.Economy;
 using Beatduel.Engine.UI;
+using Beatduel.Storage;
 using Input = Beatduel.Engine.Input.Input;
 using KeyCode = Beatduel.Engine.Input.KeyCode;
 
@@ -11,6 +13,7 @@ namespace Beatduel.UI;
 public sealed class PurchaseTips : UIBase
 {
     public const string DefaultQuestionKey = "ui_are_you_sure";
+    public const string CoinQuestionKey = "ui_confirm_buy";
 
     public ButtonEx? YesBtn;
     public ButtonEx? NoBtn;
@@ -25,6 +28,14 @@ public sealed class PurchaseTips : UIBase
         tips?.SetData(callback);
         tips?.SetQuestion(question);
         return tips;
+    }
+
+    /// <summary>Makes the shop's buy buttons and the draw banners ask before they spend.</summary>
+    public static void ConfirmPricedActions()
+    {
+        ShopPanel.ConfirmPurchase = static (price, confirmed) => Confirm(CoinQuestion(price), confirmed);
+        // a draw is paid with tickets while the player holds enough of them, as its button shows
+        DrawItem.ConfirmPurchase = static (_, count, cost, draw) => Confirm(PlayerData.ticket >= count ? "" : CoinQuestion(cost), draw);
     }
 
     public override void Init()
@@ -55,6 +66,16 @@ public sealed class PurchaseTips : UIBase
             UIManager.Instance.Hide<PurchaseTips>();
         }
     }
+
+    private static string CoinQuestion(int price) => LanguageManager.Instance.GetFormat(CoinQuestionKey, [], price);
+
+    private static void Confirm(string question, Action confirmed) => Open(question, yes =>
+    {
+        if (yes)
+        {
+            confirmed();
+        }
+    });
 
     // the dialog goes first, so the answer may open the next one
     private void Answer(bool yes)

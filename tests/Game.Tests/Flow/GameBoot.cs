@@ -48,5 +48,7 @@ internal sealed class GameBoot : IDisposable
         SongDataManager.Release();
         LanguageManager.Release();
         ButtonExGlobalLock.Unlock();
+        ShopPanel.ConfirmPurchase = null;
+        Beatduel.Economy.DrawItem.ConfirmPurchase = null;
     }
 }

@@ -90,6 +90,10 @@ public sealed class GameSettingTests : IDisposable
         panel.WindonBackBtn!.OnClick.Invoke();
         Assert.True(panel.settingPl.ActiveSelf);
         Assert.Equal(Shaped(title), Title(panel, "Card").Value);
+        // a right-to-left row starts at the right: icon and label there, the value at the left, aligned with it
+        var icon = (Engine.Layout.RectTransform)panel.languageBtn.Transform.Find("Icon")!;
+        Assert.Equal(rightToLeft ? 1f : 0f, icon.AnchorMin.X);
+        Assert.Equal(rightToLeft, panel.languageTxt.RightToLeft);
         Wait(GameSetting.CloseSeconds + 0.05f);
         Assert.False(panel.windowPl.ActiveSelf);
         panel.languageBtn.OnClick.Invoke();

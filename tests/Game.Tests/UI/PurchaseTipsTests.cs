@@ -1,5 +1,9 @@
+using Beatduel.Economy;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Storage;
+using Beatduel.Game.Tests.Tables;
+using Beatduel.Storage;
+using Beatduel.Tables;
 using Beatduel.Templates;
 using Beatduel.UI;
 
@@ -10,14 +14,27 @@ public sealed class PurchaseTipsTests : IDisposable
     private readonly HeadlessHost host = new();
     private readonly List<bool> answers = [];
 
+    private const string Texts = "ids\tkeys\tnotes\ttexts\n"
+        + "TextID\tkey\tDescriptions\tEnglish\n"
+        + "1\tui_confirm_buy\tquestion\tBuy for {0} coins?\n"
+        + "2\tui_are_you_sure\tquestion\tAre you sure?\n";
+
     public PurchaseTipsTests()
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        TableParser.TextSource = new DictionaryTextSource(new() { [LanguageManager.GetTableName()] = Texts });
+        LanguageManager.Release();
+        LanguageManager.Instance.LoadLanguage(LanguageType.English);
         PanelTemplates.Register();
+        PurchaseTips.ConfirmPricedActions();
     }
 
     public void Dispose()
     {
+        ShopPanel.ConfirmPurchase = null;
+        DrawItem.ConfirmPurchase = null;
+        LanguageManager.Release();
+        TableParser.TextSource = null;
         host.Loop.Shutdown();
         host.Dispose();
         StoredSettings.Close();
@@ -39,6 +56,35 @@ public sealed class PurchaseTipsTests : IDisposable
 
         Assert.False(UIManager.Instance.IsOnDisplay<PurchaseTips>());
         Assert.Equal(answered, answers);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_shop_purchase_asks_with_its_coin_price_and_goes_ahead_only_on_yes(bool yes, int purchases)
+    {
+        int bought = 0;
+        ShopPanel.Confirm(500, () => bought++);
+
+        PurchaseTips tips = UIManager.Instance.Get<PurchaseTips>()!;
+        Assert.Equal("Buy for 500 coins?", tips.contentTxt!.Value);
+        (yes ? tips.YesBtn! : tips.NoBtn!).OnClick.Invoke();
+        Assert.Equal(purchases, bought);
+    }
+
+    [Theory]
+    [InlineData(9, "Buy for 900 coins?")]
+    [InlineData(10, "Are you sure?")]
+    public void A_draw_names_its_coin_price_unless_tickets_pay_for_it(int tickets, string question)
+    {
+        PlayerData.ticket = tickets;
+        int draws = 0;
+        DrawItem.ConfirmPurchase!(new ShopConfig(), 10, 900, () => draws++);
+
+        PurchaseTips tips = UIManager.Instance.Get<PurchaseTips>()!;
+        Assert.Equal(question, tips.contentTxt!.Value);
+        tips.YesBtn!.OnClick.Invoke();
+        Assert.Equal(1, draws);
     }
 
     [Fact]

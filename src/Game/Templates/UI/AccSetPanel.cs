@@ -61,6 +61,7 @@ public static class AccSetPanel
         AddSprite(row, "panel_dark", Palette.Background);
         AddSprite(Rect("Icon", row, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(72f, 72f), new Vector2(0f, 0.5f)), icon, Palette.Accent).PreserveAspect = true;
         ShrinkToFit(AddLocalizedText(Rect("Label", row, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(440f, 80f), new Vector2(0f, 0.5f)), key, 42, Color.White, TextAnchor.MiddleLeft), 24);
+        row.GameObject.AddComponent<RightToLeftMirror>();
         return ShrinkToFit(AddText(Rect("Value", row, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(180f, 80f), new Vector2(1f, 0.5f)), "0", 48, Palette.Gold, TextAnchor.MiddleRight), 28);
     }
 }

@@ -59,6 +59,7 @@ public static class GameSetting
         AddSprite(Rect("Icon", row, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(80f, 80f), new Vector2(0f, 0.5f)), icon, Palette.Secondary).PreserveAspect = true;
         ShrinkToFit(AddLocalizedText(Rect("Label", row, new Vector2(0f, 0.5f), new Vector2(124f, 0f), new Vector2(380f, 90f), new Vector2(0f, 0.5f)), key, 46, Color.White, TextAnchor.MiddleLeft), 26);
         Text value = ShrinkToFit(AddText(Rect("Value", row, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(240f, 90f), new Vector2(1f, 0.5f)), "", 42, Palette.Gold, TextAnchor.MiddleRight), 24);
+        row.GameObject.AddComponent<RightToLeftMirror>();
         var button = row.GameObject.AddComponent<ButtonEx>();
         button.clickAudioType = ClickAudioType.ordinary;
         return (button, value);

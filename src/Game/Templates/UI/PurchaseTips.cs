@@ -2,6 +2,7 @@ using System.Numerics;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Rendering;
+using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using static Beatduel.Templates.TemplateParts;
 using static Beatduel.Templates.UI.PanelParts;
@@ -13,7 +14,9 @@ public static class PurchaseTips
 {
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    public static void Register() => Prefab.Register("UI/PurchaseTips", static parent =>
+    public static void Register() => Prefab.Register("UI/PurchaseTips", Build);
+
+    private static GameObject Build(Transform parent)
     {
         (RectTransform root, RectTransform card, RectTransform ribbon) = Dialog("PurchaseTips", parent, new Vector2(900f, 700f), 560f);
         AddLocalizedText(Stretch("Title", ribbon), "ui_confirm", 56, Color.White);
@@ -25,5 +28,5 @@ public static class PurchaseTips
         panel.NoBtn = Localize(SpriteButton(card, "NoBtn", Bottom, new Vector2(-200f, 130f), new Vector2(340f, 140f), "btn_grey", Palette.Locked, 56), "ui_no");
         panel.closeBtn = CloseButton(card);
         return root.GameObject;
-    });
+    }
 }
