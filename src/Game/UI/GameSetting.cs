@@ -15,7 +15,7 @@ namespace Beatduel.UI;
 
 /// <summary>
 /// The settings panel: the language window, the terms of use and privacy policy pages, and the version. A language
-/// chosen in the window is stored and every text switches to it at once.
+/// chosen in the window is stored and every text switches to it at once. Its buttons play their own click.
 /// </summary>
 public sealed class GameSetting : UIBase
 {
@@ -101,17 +101,9 @@ public sealed class GameSetting : UIBase
         return formatted;
     }
 
-    public void TermsBtnEvent()
-    {
-        ButtonEx.PlaySound?.Invoke(nameof(ClickAudioType.ordinary));
-        Application.OpenURL(TermsUse);
-    }
+    public void TermsBtnEvent() => Application.OpenURL(TermsUse);
 
-    public void PrivateBtnEvent()
-    {
-        ButtonEx.PlaySound?.Invoke(nameof(ClickAudioType.ordinary));
-        Application.OpenURL(PrivateUse);
-    }
+    public void PrivateBtnEvent() => Application.OpenURL(PrivateUse);
 
     /// <summary>Closes the panel once its page has played out; presses while it closes are ignored.</summary>
     public void BackBtnEvent()
@@ -121,7 +113,6 @@ public sealed class GameSetting : UIBase
             return;
         }
         isClick = true;
-        ButtonEx.PlaySound?.Invoke(nameof(ClickAudioType.ordinary));
         SettingPage?.Play(OutState);
         StartRoutine(HideAfterClose());
     }
@@ -141,7 +132,6 @@ public sealed class GameSetting : UIBase
 
     public void WindonBackBtnEvent()
     {
-        ButtonEx.PlaySound?.Invoke(nameof(ClickAudioType.ordinary));
         WindowPage?.Play(WindowOutState);
         foreach (Toggle toggle in itemList?.GetToggles() ?? [])
         {
