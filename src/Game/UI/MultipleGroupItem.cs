@@ -67,7 +67,7 @@ public sealed class MultipleGroupItem : BaseLayoutItem<List<ShopConfig>>
     {
         cachedData = groups;
         shopUIModType = (ShopUIModType)uIModType;
-        titleTxt?.Value = ShopGroupTitle.Text(shopUIModType);
+        ShopTexts.Localize(titleTxt, ShopTexts.TitleKey(shopUIModType));
         discountConfigs = groups.Count > 0 ? RandomConfigs(DiscountGroupConfig.Instance.GetModTypeConfigs(groups[0].Mod_id)) : [];
         if (discountConfigs.Count == 0)
         {
@@ -144,7 +144,7 @@ public sealed class MultipleGroupItem : BaseLayoutItem<List<ShopConfig>>
 
     private void ShowCells()
     {
-        seeBtnTxt?.Value = LanguageManager.Instance.Get(isExpanded ? "button_see_less" : "button_see_all");
+        ShopTexts.Localize(seeBtnTxt, isExpanded ? "button_see_less" : "button_see_all");
         if (content is null || superItem is null)
         {
             return;

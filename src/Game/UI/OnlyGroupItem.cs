@@ -36,7 +36,7 @@ public sealed class OnlyGroupItem : BaseLayoutItem<List<ShopConfig>>
 
     public override void OnBuild(List<ShopConfig> groups, int shopUIModType)
     {
-        titleTxt?.Value = ShopGroupTitle.Text((ShopUIModType)shopUIModType);
+        ShopTexts.Localize(titleTxt, ShopTexts.TitleKey((ShopUIModType)shopUIModType));
         drawItems.Clear();
         if (ContentsTran is not null)
         {

@@ -47,7 +47,7 @@ public sealed class SuperItem : Behaviour
         // the whole coins charged, so the label never promises a fraction the coin check cuts off
         dispriceNum?.Value = coin.ToString("N0", CultureInfo.InvariantCulture);
         ShowOldPrice(oripriceNum, config);
-        disCountNum?.Value = LanguageManager.Instance.GetFormat("ui_off", [], config.DiscountRate.ToString("0.##", CultureInfo.InvariantCulture));
+        ShopTexts.Localize(disCountNum, "ui_off", config.DiscountRate.ToString("0.##", CultureInfo.InvariantCulture));
         disCountNum?.Transform.Parent?.GameObject.SetActive(config.Discount_switch == 1 && config.DiscountRate > 0f);
         itemName?.Value = itemConfig?.item_name ?? "";
         ShowPictures();

@@ -14,6 +14,8 @@ public static class ShopParts
     public const float SectionWidth = 1040f;
     public const float TitleHeight = 96f;
 
+    public const float TitleWidth = 760f;
+
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 Middle = new(0.5f, 0.5f);
@@ -24,12 +26,16 @@ public static class ShopParts
     /// <summary>A cell of a grid: anchored and pivoted at the top left.</summary>
     public static RectTransform Cell(string name, Transform parent, Vector2 size) => Rect(name, parent, TopLeft, Vector2.Zero, size, TopLeft);
 
-    /// <summary>The section's title row: an accent bar and the title at the left.</summary>
+    /// <summary>
+    /// The section's title row: an accent bar and the title at the left (at the right, right to left). The row stops
+    /// short of the section's right end, which stays clear for the menu's side buttons.
+    /// </summary>
     public static Text Title(RectTransform section)
     {
-        RectTransform row = Stacked("Title", section, new Vector2(SectionWidth, TitleHeight));
+        RectTransform row = Rect("Title", section, Top, new Vector2(-(SectionWidth - TitleWidth) / 2f, 0f), new Vector2(TitleWidth, TitleHeight), Top);
         AddImage(Rect("Bar", row, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(12f, 60f), new Vector2(0f, 0.5f)), Palette.Accent);
-        RectTransform label = Rect("titleTxt", row, new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(SectionWidth - 64f, TitleHeight), new Vector2(0f, 0.5f));
+        RectTransform label = Rect("titleTxt", row, new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(TitleWidth - 64f, TitleHeight), new Vector2(0f, 0.5f));
+        row.GameObject.AddComponent<RightToLeftMirror>();
         return ShrinkToFit(AddText(label, "", 60, Palette.Gold, TextAnchor.MiddleLeft), 30);
     }
 
