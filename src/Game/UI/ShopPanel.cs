@@ -125,6 +125,7 @@ public sealed class ShopPanel : UIBase, IPageContent<Action<SkinEntry?>>
         {
             return;
         }
+        group.onClicked += Layout;
         group.Build(rows, (int)type);
         GroupList.Add(made);
         multiples.Add(group);

@@ -12,6 +12,20 @@ public sealed class ShopPanelTests : IDisposable
 
     public void Dispose() => fixture.Dispose();
 
+    private void Drag(Vector2 start, Vector2 moved)
+    {
+        var input = fixture.Economy.Host.Input;
+        input.PointerDown(start);
+        fixture.Economy.Host.Step();
+        for (int i = 1; i <= 5; i++)
+        {
+            input.PointerMove(start + (moved * i / 5f));
+            fixture.Economy.Host.Step();
+        }
+        input.PointerUp(start + moved);
+        fixture.Economy.Host.Step();
+    }
+
     private static int[] Offers(MultipleGroupItem group) => [.. group.discountConfigs.Select(static c => c.Id)];
 
     [Fact]
@@ -79,6 +93,20 @@ public sealed class ShopPanelTests : IDisposable
         Assert.InRange(carousel.scrollRect.HorizontalNormalizedPosition, 0f, 0.02f);
     }
 
+    [Fact]
+    public void A_vertical_drag_over_the_carousel_scrolls_the_page_and_leaves_the_banners()
+    {
+        ShopPanel page = fixture.Open();
+        DiscountItem carousel = page.GetComponentInChildren<DiscountItem>()!;
+        Vector2 start = carousel.RectTransform!.WorldRect.Center;
+
+        Drag(start, new Vector2(0f, 200f));
+
+        Assert.NotEqual(0f, page.contTran!.AnchoredPosition.Y);
+        Assert.Equal(0, carousel.currentPage);
+        Assert.True(carousel.scrollRect!.Enabled);
+    }
+
     [Theory]
     [InlineData(0, -80f, 1)]
     [InlineData(0, 80f, 0)]
@@ -90,18 +118,7 @@ public sealed class ShopPanelTests : IDisposable
         fixture.Open();
         DiscountItem carousel = fixture.page!.GetComponentInChildren<DiscountItem>()!;
         carousel.SetPage(from, jump: true);
-        Vector2 start = carousel.RectTransform!.WorldRect.Center;
-
-        var input = fixture.Economy.Host.Input;
-        input.PointerDown(start);
-        fixture.Economy.Host.Step();
-        for (int i = 1; i <= 5; i++)
-        {
-            input.PointerMove(start + new Vector2(moved * i / 5f, 0f));
-            fixture.Economy.Host.Step();
-        }
-        input.PointerUp(start + new Vector2(moved, 0f));
-        fixture.Economy.Host.Step();
+        Drag(carousel.RectTransform!.WorldRect.Center, new Vector2(moved, 0f));
 
         Assert.Equal(page, carousel.currentPage);
         Assert.False(carousel.isDragging);
