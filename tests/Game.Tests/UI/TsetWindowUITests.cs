@@ -86,6 +86,10 @@ public sealed class TsetWindowUITests
         Assert.Equal(applied, boot.Manager.TestHealth);
         Assert.Equal(applied is not null, window.musicSpeedState.IsOn);
         Assert.Equal(applied is not null, window.hpState.IsOn);
+        // the next run's health is taken when its play screen is built
+        Engine.Scenes.SceneManager.LoadScene(GameScenes.Play);
+        boot.Host.Step(Frame);
+        Assert.Equal(applied, GameMainManager.instance!.gameData.hpOverride);
 
         window.musicSpeedState.IsOn = false;
         window.hpState.IsOn = false;
