@@ -30,7 +30,7 @@ public sealed class DiscountConfig : ITableItem
 
     /// <summary>
     /// The price in whole coins, as shown and charged: the fraction is cut off, but float noise of the percentage
-    /// (2974.9998 for 15 % off 3500) must not take a coin off the price.
+    /// (909.99994 for 9 % off 1000) must not take a coin off the price.
     /// </summary>
     public int CoinPrice => (int)MathF.Round(DiscountPrice, 2);
 

@@ -90,6 +90,19 @@ public sealed class CatalogueTests : IDisposable
         Assert.Equal(price, StoredSettings.GetFloat("Discount3"), 3);
     }
 
+    [Theory]
+    [InlineData(1000, "20", 1, 800, 20f)]
+    [InlineData(1000, "9", 1, 910, 9f)]
+    [InlineData(9000, "15", 1, 7650, 15f)]
+    [InlineData(999, "50", 1, 499, 50f)]
+    [InlineData(800, "0", 0, 800, 0f)]
+    public void AnOfferCostsItsDiscountPriceInWholeCoinsAndShowsItsRate(int basePrice, string discount, int on, int coins, float rate)
+    {
+        var offer = new DiscountConfig { Id = 6, Price = basePrice, Price_discount = discount, Discount_switch = on };
+
+        Assert.Equal((coins, rate), (offer.CoinPrice, offer.DiscountRate));
+    }
+
     [Fact]
     public void ADrawnDiscountIsStoredOnceAndOutlivesTableChanges()
     {
