@@ -18,16 +18,19 @@ public static class TurntablePanel
     private const float WheelRadius = 340f;
     private const float SlotSize = 210f;
 
+    // the close and odds buttons sit just below the menu's top bar, which stays over the wheel
+    private const float ButtonsY = -TopGameMenu.Height - 70f;
+
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     public static void Register() => Prefab.Register("UI/TurntablePanel", static parent =>
     {
         RectTransform root = Stretch("TurntablePanel", parent);
         root.GameObject.SetActive(false);
-        AddVeil(root, 0.75f);
+        AddVeil(root, 0.9f);
         var panel = root.GameObject.AddComponent<Economy.TurntablePanel>();
         RectTransform wheel = Rect("Wheel", root, Middle, new Vector2(0f, 220f), new Vector2(980f, 980f));
-        AddSprite(wheel, "panel_bg", Palette.Panel);
+        AddSprite(wheel, "panel_dark", Palette.Panel);
         panel.drawItemList = [.. Enumerable.Range(0, SlotCount).Select(i => Slot(wheel, i))];
         panel.shopIcon = AddImage(Rect("ShopIcon", wheel, Middle, new Vector2(0f, 30f), new Vector2(220f, 220f)), Color.White);
         panel.shopText = ShrinkToFit(AddText(Rect("ShopText", wheel, Middle, new Vector2(0f, -130f), new Vector2(360f, 60f)), "", 40, Color.White), 24);
@@ -35,8 +38,7 @@ public static class TurntablePanel
         (panel.Maxslider, panel.MaxValueTxt) = DrawParts.PityBar(root, "Max", new Vector2(0f, -500f), Palette.Gold);
         panel.ClickOneBtn = DrawParts.DrawButton(root, "ClickOneBtn", new Vector2(-230f, 300f), out panel.oneGoldicon, out panel.oneRollicon, out panel.oneTxt);
         panel.ClickTenBtn = DrawParts.DrawButton(root, "ClickTenBtn", new Vector2(230f, 300f), out panel.tenGoldicon, out panel.tenRollicon, out panel.tenTxt);
-        panel.closeBtn = SpriteButton(root, "CloseBtn", new Vector2(1f, 1f), new Vector2(-90f, -150f), new Vector2(110f, 110f), "btn_close", Palette.Locked, 48);
-        panel.closeBtn.GameObject.GetComponentInChildren<Text>(includeInactive: true)!.Value = "×";
+        panel.closeBtn = SpriteButton(root, "CloseBtn", new Vector2(1f, 1f), new Vector2(-90f, ButtonsY), new Vector2(110f, 110f), "icn_close", Palette.Locked, 48);
         OddsButton(root, panel);
         panel.tenDrawEffect = TenDrawEffect(root);
         return root.GameObject;
@@ -45,7 +47,7 @@ public static class TurntablePanel
     // the question mark opposite the close button lists the wheel's odds
     private static void OddsButton(RectTransform root, Economy.TurntablePanel panel)
     {
-        RectTransform rect = Rect("HelpBtn", root, new Vector2(0f, 1f), new Vector2(90f, -150f), new Vector2(110f, 110f));
+        RectTransform rect = Rect("HelpBtn", root, new Vector2(0f, 1f), new Vector2(90f, ButtonsY), new Vector2(110f, 110f));
         AddSprite(rect, "icn_question", Palette.Secondary).RaycastTarget = true;
         var button = rect.GameObject.AddComponent<ButtonEx>();
         button.clickAudioType = Beatduel.UI.ClickAudioType.ordinary;
