@@ -29,6 +29,8 @@ public sealed class CoinItem : Behaviour
     public void Init(DiscountConfig discountConfig)
     {
         iAPType = DiscountGroupConfig.CoinPackType(discountConfig.Item_id);
+        // the store's price replaces this once it knows the product
+        priceTxt?.Value = LanguageManager.Instance.Get("ui_buy");
         if (iAPProduct is not null)
         {
             iAPProduct.priceText = priceTxt;

@@ -48,7 +48,6 @@ public sealed class SuperItem : Behaviour
         dispriceNum?.Value = coin.ToString("N0", CultureInfo.InvariantCulture);
         ShowOldPrice(oripriceNum, config);
         ShopTexts.Localize(disCountNum, "ui_off", config.DiscountRate.ToString("0.##", CultureInfo.InvariantCulture));
-        disCountNum?.Transform.Parent?.GameObject.SetActive(config.Discount_switch == 1 && config.DiscountRate > 0f);
         itemName?.Value = itemConfig?.item_name ?? "";
         ShowPictures();
         RefreshState();
@@ -76,6 +75,10 @@ public sealed class SuperItem : Behaviour
         priceObj?.SetActive(!isUnlock);
         buyiconObj?.SetActive(isUnlock);
         BuyBtn?.Interactable = !isUnlock;
+        // a skin bought needs no sale labels
+        bool onSale = !isUnlock && discountConfig?.Discount_switch == 1;
+        oripriceNum?.GameObject.SetActive(onSale);
+        disCountNum?.Transform.Parent?.GameObject.SetActive(onSale && discountConfig!.DiscountRate > 0f);
     }
 
     public void OnClickBuy()

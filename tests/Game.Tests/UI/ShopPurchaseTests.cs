@@ -57,6 +57,7 @@ public sealed class ShopPurchaseTests : IDisposable
         Assert.Equal(bought, fixture.Economy.Skins.DetectionSkinUnlockState(102));
         Assert.Equal(bought, UIManager.Instance.IsOnDisplay<PropPopPanel>());
         Assert.Equal((!bought, bought), (cell.priceObj!.ActiveSelf, cell.buyiconObj!.ActiveSelf));
+        Assert.Equal((!bought, !bought), (cell.oripriceNum.GameObject.ActiveSelf, cell.disCountNum.Transform.Parent!.GameObject.ActiveSelf));
         if (!bought)
         {
             return;
