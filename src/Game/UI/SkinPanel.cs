@@ -138,7 +138,7 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
         }
         if (skipText is not null && skin.Unlock_type >= 3)
         {
-            skipText.Value = LanguageManager.Instance.Get(skin.Unlock_type == 3 ? "bottom_toget" : "bottom_todraw");
+            skipText.GetComponent<LocalizedText>()?.Init(skin.Unlock_type == 3 ? "bottom_toget" : "bottom_todraw");
         }
     }
 

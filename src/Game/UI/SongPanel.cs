@@ -61,10 +61,6 @@ public sealed class SongPanel : UIBase, IPageContent<Action<SkinEntry?>>
     /// <summary>Builds the list on the first show after <see cref="OnInit"/>; later shows keep it.</summary>
     public void OnShow(string page)
     {
-        if (title is not null)
-        {
-            title.Value = LanguageManager.Instance.Get("ui_songs");
-        }
         if (inInit)
         {
             tabs?.RefreshAll();
@@ -147,10 +143,7 @@ public sealed class SongPanel : UIBase, IPageContent<Action<SkinEntry?>>
         {
             rect.AnchoredPosition = new Vector2((tab - 1) * tabPitch, 0f);
         }
-        if (toggle.Find("Label")?.GetComponent<Text>() is { } label)
-        {
-            label.Value = LanguageManager.Instance.Get(TabKeys[tab]);
-        }
+        toggle.Find("Label")?.GetComponent<LocalizedText>()?.Init(TabKeys[tab]);
         StyleTab(toggle, toggle.GetComponent<Toggle>()?.IsOn == true);
     }
 

@@ -75,6 +75,20 @@ public sealed class SkinPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_unlock_buttons_follow_a_language_switch_at_once()
+    {
+        using var texts = new LanguageTable(("bottom_toget", "Go to check-in", "チェックインへ"), ("ui_watch_ad", "Watch ad", "広告を見る"));
+        Select(4);
+        Assert.Equal("Go to check-in", panel.skipText!.Value);
+
+        LanguageManager.Instance.LoadLanguage(LanguageType.Japanese);
+
+        Assert.Equal("チェックインへ", panel.skipText.Value);
+        Select(2);
+        Assert.Equal("広告を見る", panel.AdsBtn!.Transform.Find("Label")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
     public void An_owned_skin_is_equipped_with_the_use_button()
     {
         fixture.Skins.UnlockSkin(3);

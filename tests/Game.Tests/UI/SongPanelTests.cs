@@ -1,4 +1,6 @@
+using Beatduel.Engine.UI;
 using Beatduel.Storage;
+using Beatduel.Tables;
 using Beatduel.UI;
 
 namespace Beatduel.Game.Tests.UI;
@@ -63,4 +65,20 @@ public sealed class SongPanelTests : IDisposable
         SongItem moon = panel.infiniteScroll!.itemPool.Select(static r => r.GetComponent<SongItem>()!).First(static r => r.songData?.songid == 10006);
         Assert.True(moon.FreeBtn!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_title_and_tabs_follow_a_language_switch_at_once()
+    {
+        using var texts = new LanguageTable(("ui_songs", "Songs", "曲"), ("ui_tab_all", "All", "すべて"),
+            ("ui_tab_unlocked", "Unlocked", "解放済み"), ("ui_favorites", "Favorites", "お気に入り"));
+        SongPanel panel = ShowPanel();
+        Assert.Equal("Songs", panel.title!.Value);
+
+        LanguageManager.Instance.LoadLanguage(LanguageType.Japanese);
+
+        Assert.Equal(["曲", "すべて", "解放済み", "お気に入り"], [panel.title.Value, .. Enumerable.Range(0, 3).Select(i => TabLabel(panel, i))]);
+    }
+
+    private static string TabLabel(SongPanel panel, int tab) =>
+        panel.tabs!.GetToggleByIndex(tab)!.Transform.Find("Label")!.GetComponent<Text>()!.Value;
 }

@@ -95,7 +95,7 @@ public static class SkinPanel
         panel.UseBtn = IconButton(card, "UseBtn", at, size, "shop_icn_tick01", "btn_green", Palette.Accent);
         panel.InuseBtn = IconButton(card, "InuseBtn", at, size, "shop_icn_tick02", "btn_grey", Palette.Background);
         panel.AdsBtn = LabelButton(card, "AdsBtn", at, size, "btn_blue", Palette.Accent, "ui_watch_ad").Button;
-        (panel.GoldBtn, panel.GoldTxt) = LabelButton(card, "GoldBtn", at, size, "btn_yellow", Palette.Gold, "");
+        (panel.GoldBtn, panel.GoldTxt) = LabelButton(card, "GoldBtn", at, size, "btn_yellow", Palette.Gold, null);
         (panel.SkipBtn, panel.skipText) = LabelButton(card, "SkipBtn", at, size, "btn_purple", Palette.Accent, "");
     }
 
@@ -112,13 +112,15 @@ public static class SkinPanel
         return button;
     }
 
-    private static (ButtonEx Button, Text Label) LabelButton(RectTransform card, string name, Vector2 at, Vector2 size, string sprite, Color fallback, string key)
+    /// <summary>A button with a label kept in the current language by <paramref name="key"/> (empty: the page sets
+    /// the key), or a plain label (a price) when the key is null.</summary>
+    private static (ButtonEx Button, Text Label) LabelButton(RectTransform card, string name, Vector2 at, Vector2 size, string sprite, Color fallback, string? key)
     {
         ButtonEx button = PanelParts.SpriteButton(card, name, Bottom, at, size, sprite, fallback, 44);
         Text label = button.Transform.Find("Label")!.GetComponent<Text>()!;
-        if (key.Length > 0)
+        if (key is not null)
         {
-            label.Value = LanguageManager.Instance.Get(key);
+            label.GameObject.AddComponent<LocalizedText>().key = key;
         }
         ShrinkToFit(label, 24);
         button.GameObject.SetActive(false);

@@ -31,7 +31,7 @@ public static class SongPanel
             root.GameObject.SetActive(false);
             AddImage(root, Palette.Background).RaycastTarget = true;
             var panel = root.GameObject.AddComponent<Beatduel.UI.SongPanel>();
-            panel.title = AddText(Rect("Title", root, new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(600f, 130f), new Vector2(0f, 1f)), "", 96, Palette.Accent, TextAnchor.MiddleLeft);
+            panel.title = AddLocalizedText(Rect("Title", root, new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(600f, 130f), new Vector2(0f, 1f)), "ui_songs", 96, Palette.Accent, TextAnchor.MiddleLeft);
             panel.coinText = Coins(root);
             panel.tabs = Tabs(root);
             panel.infiniteScroll = List(root);
@@ -64,7 +64,8 @@ public static class SongPanel
         Image face = AddImage(tab, Color.White);
         face.Type = ImageType.Sliced;
         face.RaycastTarget = true;
-        ShrinkToFit(AddText(Stretch("Label", tab), "", 44, Color.White), 26);
+        // the page gives each tab its key when it fills the row
+        ShrinkToFit(AddLocalizedText(Stretch("Label", tab), "", 44, Color.White), 26);
         tab.GameObject.AddComponent<Toggle>();
         return tab.GameObject;
     }
