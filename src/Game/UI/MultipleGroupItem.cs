@@ -38,8 +38,6 @@ public sealed class MultipleGroupItem : BaseLayoutItem<List<ShopConfig>>
     /// <summary>Raised after the list expanded or collapsed.</summary>
     public event Action? onClicked;
 
-    public RectTransform? ContentTran => content;
-
     /// <summary>
     /// Today's offers among <paramref name="configs"/>: on the first call of a local day nine skins not yet owned are
     /// drawn (their kept prices forgotten, so each is read back from its stored roll) and their ids stored; later

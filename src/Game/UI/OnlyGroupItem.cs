@@ -32,8 +32,6 @@ public sealed class OnlyGroupItem : BaseLayoutItem<List<ShopConfig>>
     /// <summary>The page scroll, handed to the carousels so a vertical drag over them still scrolls the page.</summary>
     public ScrollRect? pageScroll;
 
-    public RectTransform? ContentTran => content;
-
     public override void OnBuild(List<ShopConfig> groups, int shopUIModType)
     {
         ShopTexts.Localize(titleTxt, ShopTexts.TitleKey((ShopUIModType)shopUIModType));

@@ -69,6 +69,23 @@ public sealed class ShopPanelTests : IDisposable
     }
 
     [Fact]
+    public void Showing_the_page_again_scrolls_to_the_top_and_puts_skins_owned_since_last_among_the_offers()
+    {
+        ShopPanel page = fixture.Open();
+        MultipleGroupItem group = fixture.Group<MultipleGroupItem>();
+        int[] before = Offers(group);
+        page.contTran!.AnchoredPosition = new Vector2(0f, 900f);
+        // won in a draw meanwhile
+        fixture.Economy.Skins.UnlockSkin(before[0] - 200);
+
+        page.OnShow("mainpage");
+
+        Assert.Equal([.. before[1..], before[0]], Offers(group));
+        Assert.Equal(before[1], group.cells[0].discountConfig!.Id);
+        Assert.Equal(0f, page.contTran.AnchoredPosition.Y);
+    }
+
+    [Fact]
     public void Stored_offer_ids_without_a_row_are_skipped_on_the_same_day()
     {
         StoredSettings.SetString(MultipleGroupItem.LastDiscountDateKey, "2025-03-03 08:00:00");
