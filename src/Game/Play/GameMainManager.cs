@@ -55,9 +55,6 @@ public sealed class GameMainManager : Behaviour
     /// <summary>Loads the results scene "GameOver" with the fading scene change; a routine.</summary>
     public Func<IEnumerator>? LoadResultsScene;
 
-    /// <summary>Pauses the song preview of the menus.</summary>
-    public Action? PauseAudition;
-
     /// <summary>Analytics: revive declined (song id, death note time) and taken (song id, time, stars).</summary>
     public Action<int, string>? ReportReviveGiveUp;
     public Action<int, string, string>? ReportRevive;
@@ -91,7 +88,7 @@ public sealed class GameMainManager : Behaviour
         gameData.skinBonus = skinBonus;
         gameData.InitMusicData(songData, notes);
         yield return null;
-        PauseAudition?.Invoke();
+        AudioManager.instance?.PauseAudition();
         yield return eventTrack.Init(songData);
         yield return null;
         PlayerData.RecommendSong = "";

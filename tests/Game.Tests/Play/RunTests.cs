@@ -1,7 +1,9 @@
 using Beatduel.Chart;
 using Beatduel.Core;
+using Beatduel.Engine.Audio;
 using Beatduel.Engine.Layout;
 using Beatduel.Play;
+using Beatduel.Tables;
 using EngineTime = Beatduel.Engine.Timing.Time;
 using static Beatduel.Game.Tests.Play.PlayRun;
 
@@ -201,5 +203,19 @@ public sealed class RunTests
         Assert.Equal(24, run.Result.MaxComboCount);
         Assert.Equal(3, run.Result.StarCount);
         Assert.InRange(run.Manager.GameTime, 9f, 9f + 2 * Frame);
+    }
+
+    [Fact]
+    public void Preparing_a_run_pauses_the_menus_song_preview()
+    {
+        using PlayRun run = Prepare(Tap(1, 3000));
+        AudioManager audio = AudioManager.Create();
+        audio.AuditionSource.Clip = AudioClip.FromBytes("preview", TestWav.Silence(5));
+        audio.AuditionSource.Play();
+
+        run.Manager.Init(new SongData { songid = 10001, note = "chart", song = "music", dropspeed = 10, health = 10, roles = "opp_dj" }, run.Notes);
+        run.Host.StepFrames(3, Frame);
+
+        Assert.False(audio.AuditionSource.IsPlaying);
     }
 }
