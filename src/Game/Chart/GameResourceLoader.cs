@@ -39,6 +39,10 @@ public sealed class GameResourceLoader : Behaviour
     /// <summary>The asset loader that hands out chart bytes and music clips.</summary>
     public IResourcesLoadTool? loadTool;
 
+    // the hit objects of the last parse, kept for the next one: a chart is converted to notes straight after it is
+    // read, and a long chart's list would otherwise be a large new block for every song loaded
+    private readonly List<HitObject> hitObjects = [];
+
     /// <summary>Drop speed of the developer test window, used instead of the song's while set.</summary>
     public int? speedOverride;
 
@@ -190,10 +194,12 @@ public sealed class GameResourceLoader : Behaviour
         holder.audioClip = clip;
     }
 
+    /// <summary>The chart's hit objects, or null when it has none. The list is the loader's own and is refilled by the next parse.</summary>
     public List<HitObject>? Parse(ReadOnlySpan<char> fileContent)
     {
         // one line per hit object at most: sized once, so a long chart does not regrow the list
-        var hitObjects = new List<HitObject>(fileContent.Count('\n') + 1);
+        hitObjects.Clear();
+        hitObjects.EnsureCapacity(fileContent.Count('\n') + 1);
         bool beatFound = false;
         Section section = Section.None;
         ReadOnlySpan<char> rest = fileContent;
