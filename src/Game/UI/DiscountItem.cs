@@ -200,7 +200,13 @@ public sealed class DiscountItem : Behaviour, IBeginDragHandler, IDragHandler, I
         }
         AnalyticsManager.instance?.Get_super_success(offer.CoinPrice, offer.Item_id);
         configs.Remove(offer);
-        PropPopPanel.Open([reward], Rebuild);
+        // the skin shop may offer the same skin
+        ShopPanel? page = GetComponentInParent<ShopPanel>();
+        PropPopPanel.Open([reward], () =>
+        {
+            Rebuild();
+            page?.RefreshSkinShops();
+        });
     }
 
     private void Clear()

@@ -73,17 +73,32 @@ public sealed class ShopPanel : UIBase, IPageContent<Action<SkinEntry?>>
             BuildGroups();
         }
         GroupList.RemoveAll(static g => g.IsDestroyed || g.IsPendingDestroy);
-        multiples.RemoveAll(static m => m.IsDestroyed || m.GameObject.IsPendingDestroy);
-        foreach (MultipleGroupItem group in multiples)
-        {
-            group.Refresh();
-        }
+        RefreshSkinShops();
         Layout();
         ScrollToTop();
     }
 
     public void OnHide()
     {
+    }
+
+    /// <summary>Re-sorts and redraws the skin shop sections (skins bought elsewhere go last, shown owned).</summary>
+    public void RefreshSkinShops()
+    {
+        multiples.RemoveAll(static m => m.IsDestroyed || m.GameObject.IsPendingDestroy);
+        foreach (MultipleGroupItem group in multiples)
+        {
+            group.Refresh();
+        }
+    }
+
+    /// <summary>Rebuilds the banner carousels without the skins the player owns by now.</summary>
+    public void RefreshBanners()
+    {
+        foreach (DiscountItem carousel in GetComponentsInChildren<DiscountItem>())
+        {
+            carousel.Rebuild();
+        }
     }
 
     /// <summary>The sections one below the other, the footer last.</summary>

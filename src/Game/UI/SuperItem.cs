@@ -101,10 +101,13 @@ public sealed class SuperItem : Behaviour
         }
         AnalyticsManager.instance?.Get_bfshop_success(coin, itemId);
         RefreshState();
+        // a banner may offer the same skin
+        ShopPanel? page = GetComponentInParent<ShopPanel>();
         PropPopPanel.Open([reward], () =>
         {
             OnStateChanged?.Invoke();
             RefreshState();
+            page?.RefreshBanners();
         });
     }
 
