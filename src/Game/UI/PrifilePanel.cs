@@ -61,6 +61,9 @@ public sealed class PrifilePanel : UIBase
 
     public int currentPage;
 
+    // an advertisement plays over the window: Escape is the advertisement's until it reports back
+    private bool watchingAd;
+
     private static UserMsgData Profile
     {
         get
@@ -168,8 +171,10 @@ public sealed class PrifilePanel : UIBase
             return;
         }
         // the row is kept: the ad may end after the player selected something else or closed the window
+        watchingAd = true;
         ads.ShowRewardedAd(AdsPlacement, watched =>
         {
+            watchingAd = false;
             if (watched)
             {
                 UseRow(row);
@@ -191,10 +196,10 @@ public sealed class PrifilePanel : UIBase
         }
     }
 
-    // Escape closes the window as its close button does, unless the coin offer opened over it
+    // Escape closes the window as its close button does, unless the coin offer or an advertisement is over it
     protected override void Update()
     {
-        if (Engine.Input.Input.GetKeyDown(KeyCode.Escape) && !UIManager.Instance.IsOnDisplay<IAPTips>())
+        if (!watchingAd && Engine.Input.Input.GetKeyDown(KeyCode.Escape) && !UIManager.Instance.IsOnDisplay<IAPTips>())
         {
             Close();
         }

@@ -1,5 +1,6 @@
 using Beatduel.Economy;
 using Beatduel.Engine.Hosting;
+using Beatduel.Engine.Input;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Engine.UI;
@@ -29,6 +30,8 @@ public sealed class PrifilePanelTests : IDisposable, IAdsManager, IPurchaseHelpe
     private readonly List<string> adsShown = [];
     private readonly List<string> charges = [];
     private bool adWatched = true;
+    private bool adDeferred;
+    private Action<bool>? adPlaying;
     private PrifilePanel panel;
 
     public PrifilePanelTests()
@@ -163,6 +166,25 @@ public sealed class PrifilePanelTests : IDisposable, IAdsManager, IPurchaseHelpe
     }
 
     [Fact]
+    public void Escape_while_an_ad_plays_leaves_the_window_open_for_what_the_ad_unlocks()
+    {
+        adDeferred = true;
+        Select(2);
+        panel.AdsBtn!.OnClick.Invoke();
+        host.Input.PressKey(KeyCode.Escape);
+        host.Step();
+        Assert.True(UIManager.Instance.IsOnDisplay<PrifilePanel>());
+        host.Input.ReleaseKey(KeyCode.Escape);
+        host.Step();
+
+        adPlaying!(true);
+        Assert.Equal((2, "inuse"), (Profile.avatarId, ActiveButton()));
+        host.Input.PressKey(KeyCode.Escape);
+        host.Step();
+        Assert.False(UIManager.Instance.IsOnDisplay<PrifilePanel>());
+    }
+
+    [Fact]
     public void What_is_used_is_stored_and_comes_back_after_a_restart()
     {
         Select(5);
@@ -225,6 +247,11 @@ public sealed class PrifilePanelTests : IDisposable, IAdsManager, IPurchaseHelpe
     void IAdsManager.ShowRewardedAd(string placement, Action<bool> callback)
     {
         adsShown.Add(placement);
+        if (adDeferred)
+        {
+            adPlaying = callback;
+            return;
+        }
         callback(adWatched);
     }
 
