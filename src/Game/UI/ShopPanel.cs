@@ -12,8 +12,8 @@ namespace Beatduel.UI;
 
 /// <summary>
 /// The shop page: one section per kind of shown shop row (special offers, draws, the daily skin shop, coin packs),
-/// stacked in a vertical scroll. The sections are built at the first showing; later showings scroll back to the top
-/// and re-sort the skin shop.
+/// stacked in a vertical scroll. The sections are built at the first showing; later showings scroll back to the top,
+/// re-sort the skin shop and take skins owned since off the banners.
 /// </summary>
 public sealed class ShopPanel : UIBase, IPageContent<Action<SkinEntry?>>
 {
@@ -74,6 +74,7 @@ public sealed class ShopPanel : UIBase, IPageContent<Action<SkinEntry?>>
         }
         GroupList.RemoveAll(static g => g.IsDestroyed || g.IsPendingDestroy);
         RefreshSkinShops();
+        RefreshBanners();
         Layout();
         ScrollToTop();
     }
@@ -92,12 +93,15 @@ public sealed class ShopPanel : UIBase, IPageContent<Action<SkinEntry?>>
         }
     }
 
-    /// <summary>Rebuilds the banner carousels without the skins the player owns by now.</summary>
+    /// <summary>Rebuilds the banner carousels that offer a skin the player owns by now; the others keep their page.</summary>
     public void RefreshBanners()
     {
         foreach (DiscountItem carousel in GetComponentsInChildren<DiscountItem>())
         {
-            carousel.Rebuild();
+            if (carousel.configs.Exists(ShopSkinPurchase.IsOwned))
+            {
+                carousel.Rebuild();
+            }
         }
     }
 

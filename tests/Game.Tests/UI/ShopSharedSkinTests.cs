@@ -4,7 +4,7 @@ using Beatduel.UI;
 
 namespace Beatduel.Game.Tests.UI;
 
-/// <summary>A skin offered both on a banner and in the skin shop, bought in one section, is shown owned in the other.</summary>
+/// <summary>A skin owned by now, bought in another section or elsewhere in the game, is no longer offered for sale.</summary>
 public sealed class ShopSharedSkinTests : IDisposable
 {
     // banners: skin 101 (20 % off 1000) and skin 102 (500); skin shop: skin 101 (1000) and skin 103 (800)
@@ -49,5 +49,18 @@ public sealed class ShopSharedSkinTests : IDisposable
         Assert.Equal([102], carousel.configs.Select(static c => c.Id));
         Assert.Equal(1, carousel.totalPages);
         Assert.Equal(4000, PlayerData.gold);
+    }
+
+    [Fact]
+    public void A_skin_unlocked_away_from_the_shop_leaves_the_banners_when_the_page_is_shown_again()
+    {
+        ShopPanel page = fixture.Open();
+        fixture.Economy.Skins.UnlockSkin(101);
+
+        page.OnShow("mainpage");
+
+        DiscountItem carousel = page.GetComponentInChildren<DiscountItem>()!;
+        Assert.Equal([102], carousel.configs.Select(static c => c.Id));
+        Assert.Equal(1, carousel.totalPages);
     }
 }
