@@ -65,12 +65,17 @@ public sealed class AdOverlay : Behaviour
         closed();
     }
 
+    // over everything: Escape is this window's alone while it is up
+    protected override void Awake() => Input.Capture(KeyCode.Escape, this);
+
+    protected override void OnDestroy() => Input.Release(this);
+
     protected override void Update()
     {
         if (remaining <= 0f)
         {
             // Escape closes it like any panel with a close button
-            if (Input.GetKeyDown(KeyCode.Escape))
+            if (Input.GetKeyDown(KeyCode.Escape, this))
             {
                 Close();
             }

@@ -40,9 +40,14 @@ public sealed class StoreWindow : Behaviour
 
     public void Cancel() => Answer(false);
 
+    // over everything: Escape is this window's alone while it is up
+    protected override void Awake() => Input.Capture(KeyCode.Escape, this);
+
+    protected override void OnDestroy() => Input.Release(this);
+
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape))
+        if (Input.GetKeyDown(KeyCode.Escape, this))
         {
             Cancel();
         }

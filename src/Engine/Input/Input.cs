@@ -11,14 +11,26 @@ public static class Input
 {
     private static InputState State => EngineLoop.Require().InputState;
 
-    /// <summary>True while the key is held.</summary>
-    public static bool GetKey(KeyCode key) => State.IsHeld(key);
+    /// <summary>True while the key is held (and nobody captured it).</summary>
+    public static bool GetKey(KeyCode key) => State.IsHeld(key) && State.CaptorOf(key) is null;
 
-    /// <summary>True in the frame the key went down.</summary>
-    public static bool GetKeyDown(KeyCode key) => State.WasPressed(key);
+    /// <summary>True in the frame the key went down (and nobody captured it).</summary>
+    public static bool GetKeyDown(KeyCode key) => State.WasPressed(key) && State.CaptorOf(key) is null;
 
-    /// <summary>True in the frame the key went up.</summary>
-    public static bool GetKeyUp(KeyCode key) => State.WasReleased(key);
+    /// <summary>True in the frame the key went up (and nobody captured it).</summary>
+    public static bool GetKeyUp(KeyCode key) => State.WasReleased(key) && State.CaptorOf(key) is null;
+
+    /// <summary>
+    /// Keeps <paramref name="key"/> for <paramref name="owner"/> until it releases it: a window over everything (an
+    /// advertisement, a store dialog) takes Escape for itself, so the panels underneath do not close on it too.
+    /// </summary>
+    public static void Capture(KeyCode key, object owner) => State.Capture(key, owner);
+
+    /// <summary>Gives back every key <paramref name="owner"/> captured.</summary>
+    public static void Release(object owner) => State.Release(owner);
+
+    /// <summary>True in the frame a key captured by <paramref name="owner"/> went down, while it is the latest captor.</summary>
+    public static bool GetKeyDown(KeyCode key, object owner) => State.WasPressed(key) && State.CaptorOf(key) == owner;
 
     /// <summary>1 while the pointer is down and in the frame it is released, else 0.</summary>
     public static int TouchCount => State.PointerHeld || State.PointerReleased ? 1 : 0;

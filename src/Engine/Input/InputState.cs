@@ -15,6 +15,7 @@ internal sealed class InputState
     private readonly bool[] released = new bool[KeyCount];
     private readonly InputEvents incoming = new();
     private readonly List<InputEvent> deferred = new(8);
+    private readonly List<(KeyCode Key, object Owner)> captures = [];
     private Vector2 frameStartPosition;
 
     public bool PointerHeld { get; private set; }
@@ -34,6 +35,24 @@ internal sealed class InputState
     public bool WasPressed(KeyCode key) => pressed[(int)key];
 
     public bool WasReleased(KeyCode key) => released[(int)key];
+
+    public void Capture(KeyCode key, object owner) => captures.Add((key, owner));
+
+    public void Release(object owner) => captures.RemoveAll(capture => capture.Owner == owner);
+
+    /// <summary>Who holds <paramref name="key"/> for itself: the latest capture wins; null when nobody does.</summary>
+    public object? CaptorOf(KeyCode key)
+    {
+        for (var i = captures.Count - 1; i >= 0; i--)
+        {
+            if (captures[i].Key == key)
+            {
+                return captures[i].Owner;
+            }
+        }
+
+        return null;
+    }
 
     public void BeginFrame(IInputSource source)
     {

@@ -53,6 +53,27 @@ public sealed class InputTests : IDisposable
         Assert.Equal(new Vector2(540, 960), EngineInput.MousePosition);
     }
 
+    [Fact]
+    public void A_captured_key_reaches_only_its_latest_captor_until_released()
+    {
+        object ad = new(), store = new();
+        EngineInput.Capture(KeyCode.Escape, ad);
+        EngineInput.Capture(KeyCode.Escape, store);
+        host.Input.PressKey(KeyCode.Escape);
+        host.Input.PressKey(KeyCode.D);
+        host.Step();
+
+        Assert.Equal((false, false, true, true),
+            (EngineInput.GetKeyDown(KeyCode.Escape), EngineInput.GetKeyDown(KeyCode.Escape, ad),
+                EngineInput.GetKeyDown(KeyCode.Escape, store), EngineInput.GetKeyDown(KeyCode.D)));
+        Assert.False(EngineInput.GetKey(KeyCode.Escape));
+
+        EngineInput.Release(store);
+        Assert.True(EngineInput.GetKeyDown(KeyCode.Escape, ad));
+        EngineInput.Release(ad);
+        Assert.True(EngineInput.GetKeyDown(KeyCode.Escape) && EngineInput.GetKey(KeyCode.Escape));
+    }
+
     private sealed class Recorder : Behaviour
     {
         public List<string> Keys { get; } = [];
