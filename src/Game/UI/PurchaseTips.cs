@@ -1,3 +1,4 @@
+using System.Globalization;
 using Beatduel.Economy;
 using Beatduel.Engine.UI;
 using Beatduel.Storage;
@@ -67,7 +68,9 @@ public sealed class PurchaseTips : UIBase
         }
     }
 
-    private static string CoinQuestion(int price) => LanguageManager.Instance.GetFormat(CoinQuestionKey, [], price);
+    // the price as the price labels show it
+    private static string CoinQuestion(int price) =>
+        LanguageManager.Instance.GetFormat(CoinQuestionKey, [], price.ToString("N0", CultureInfo.InvariantCulture));
 
     private static void Confirm(string question, Action confirmed) => Open(question, yes =>
     {

@@ -45,6 +45,7 @@ internal sealed class ShopFixture : IDisposable
         new GameObject("EventSystem").AddComponent<EventSystem>();
         new GameObject("Popups").AddComponent<PopupManager>().popupContainer = UIManager.Instance.GetTipsCanvas();
         PanelTemplates.Register();
+        PurchaseTips.ConfirmPricedActions();
         ShopPanel.Purchases = Economy;
     }
 
@@ -77,6 +78,7 @@ internal sealed class ShopFixture : IDisposable
     {
         ShopPanel.Purchases = PurchaseHelper.Instance;
         ShopPanel.ConfirmPurchase = null;
+        Beatduel.Economy.DrawItem.ConfirmPurchase = null;
         Economy.Dispose();
         ReleaseTables();
         LotterySystem.Release();

@@ -1,11 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Rendering;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
-using Beatduel.Storage;
 using Beatduel.UI;
 using static Beatduel.Templates.TemplateParts;
 using static Beatduel.Templates.UI.ShopParts;
@@ -20,10 +18,6 @@ public static class ShopPanel
 
     public static void Register()
     {
-        Beatduel.UI.ShopPanel.ConfirmPurchase = static (price, confirmed) => Confirm(CoinQuestion(price), confirmed);
-        // a draw the tickets pay for costs no coins: then the plain question
-        Economy.DrawItem.ConfirmPurchase = static (_, count, cost, confirmed) =>
-            Confirm(PlayerData.ticket >= count ? "" : CoinQuestion(cost), confirmed);
         Item.SuperItem.Register();
         Item.DiscountItem.Register();
         Item.LuckyItem.Register();
@@ -52,15 +46,4 @@ public static class ShopPanel
             return root.GameObject;
         });
     }
-
-    private static string CoinQuestion(int price) =>
-        LanguageManager.Instance.GetFormat("ui_confirm_buy", [], price.ToString("N0", CultureInfo.InvariantCulture));
-
-    private static void Confirm(string question, Action confirmed) => Beatduel.UI.PurchaseTips.Open(question, yes =>
-    {
-        if (yes)
-        {
-            confirmed();
-        }
-    });
 }
