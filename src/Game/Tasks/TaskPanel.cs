@@ -1,6 +1,7 @@
 using Beatduel.Core;
 using Timer = Beatduel.Core.Timer;
 using Beatduel.Engine.Animation;
+using Beatduel.Engine.Input;
 using Beatduel.Engine.Rendering;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
@@ -113,6 +114,15 @@ public sealed class TaskPanel : UIBase
                 UIManager.Instance.Hide<TaskPanel>();
             }
         });
+    }
+
+    // Escape closes the window as its close button does, unless the reward popup is over it
+    protected override void Update()
+    {
+        if (Engine.Input.Input.GetKeyDown(KeyCode.Escape) && !UIManager.Instance.IsOnDisplay<PropPopPanel>())
+        {
+            Close();
+        }
     }
 
     protected override void OnDestroy()

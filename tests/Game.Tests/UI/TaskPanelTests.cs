@@ -1,4 +1,5 @@
 using Beatduel.Economy;
+using Beatduel.Engine.Input;
 using Beatduel.Engine.Rendering;
 using Beatduel.Engine.Timing;
 using Beatduel.Engine.UI;
@@ -57,6 +58,21 @@ public sealed class TaskPanelTests : IDisposable
     {
         tasks.Host.RunUntil(() => UIManager.Instance.IsOnDisplay<PropPopPanel>(), maxFrames: 300);
         return [.. UIManager.Instance.Get<PropPopPanel>()!.subList];
+    }
+
+    [Fact]
+    public void Escape_closes_the_window_unless_the_reward_popup_is_over_it()
+    {
+        PropPopPanel.Open([new RewardData(1001, 5, ItemType.coin, "task")], static () => { });
+        tasks.Host.Input.PressKey(KeyCode.Escape);
+        tasks.Host.Step();
+        Assert.False(panel.isClick);
+
+        UIManager.Instance.Hide<PropPopPanel>();
+        tasks.Host.Input.ReleaseKey(KeyCode.Escape);
+        tasks.Host.Input.PressKey(KeyCode.Escape);
+        tasks.Host.StepFrames(2);
+        Assert.Equal(TaskPanel.OutState, panel.ani!.CurrentState);
     }
 
     [Fact]
