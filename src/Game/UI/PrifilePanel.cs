@@ -61,9 +61,6 @@ public sealed class PrifilePanel : UIBase
 
     public int currentPage;
 
-    // an advertisement plays over the window: Escape is the advertisement's until it reports back
-    private bool watchingAd;
-
     private static UserMsgData Profile
     {
         get
@@ -171,10 +168,8 @@ public sealed class PrifilePanel : UIBase
             return;
         }
         // the row is kept: the ad may end after the player selected something else or closed the window
-        watchingAd = true;
         ads.ShowRewardedAd(AdsPlacement, watched =>
         {
-            watchingAd = false;
             if (watched)
             {
                 UseRow(row);
@@ -196,10 +191,10 @@ public sealed class PrifilePanel : UIBase
         }
     }
 
-    // Escape closes the window as its close button does, unless the coin offer or an advertisement is over it
+    // Escape closes the window as its close button does, unless the coin offer is over it (an advertisement takes Escape itself)
     protected override void Update()
     {
-        if (!watchingAd && Engine.Input.Input.GetKeyDown(KeyCode.Escape) && !UIManager.Instance.IsOnDisplay<IAPTips>())
+        if (Engine.Input.Input.GetKeyDown(KeyCode.Escape) && !UIManager.Instance.IsOnDisplay<IAPTips>())
         {
             Close();
         }

@@ -5,6 +5,7 @@ using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Engine.UI;
 using Beatduel.Game.Tests.Tables;
+using EngineInput = Beatduel.Engine.Input.Input;
 using Beatduel.Services;
 using Beatduel.Storage;
 using Beatduel.Tables;
@@ -249,7 +250,13 @@ public sealed class PrifilePanelTests : IDisposable, IAdsManager, IPurchaseHelpe
         adsShown.Add(placement);
         if (adDeferred)
         {
-            adPlaying = callback;
+            // as the advertisement window does, Escape is the ad's while it plays
+            EngineInput.Capture(KeyCode.Escape, this);
+            adPlaying = watched =>
+            {
+                EngineInput.Release(this);
+                callback(watched);
+            };
             return;
         }
         callback(adWatched);
