@@ -125,15 +125,15 @@ public sealed class GameResourceLoader : Behaviour
                 holder.result = GameResourceLoadResult.FileNotFound;
                 return null;
             }
-            List<HitObject>? hitObjects = ParseBytes(bytes);
-            if (hitObjects is null)
+            List<HitObject>? parsed = ParseBytes(bytes);
+            if (parsed is null)
             {
                 holder.result = GameResourceLoadResult.ParseFailed;
                 Log.Info("解析 HitObject 失败：" + note);
                 return null;
             }
             Log.Info("解析成功：" + note);
-            List<NoteData> notes = ConvertAllHitObjects(hitObjects);
+            List<NoteData> notes = ConvertAllHitObjects(parsed);
             holder.result = GameResourceLoadResult.Success;
             return notes;
         }

@@ -21,6 +21,7 @@ internal sealed class PlayRun : IDisposable
     public readonly HeadlessHost Host = new();
     public readonly GameMainManager Manager;
     public readonly List<NoteData> Notes;
+    public readonly SongData Song;
     public readonly List<bool> reviveOffers = [];
     public RunResult? Result;
 
@@ -39,15 +40,15 @@ internal sealed class PlayRun : IDisposable
         var loader = GameResourceLoader.Instance!;
         string chart = "[TimingPoints]\n0," + beat.ToString(CultureInfo.InvariantCulture) + ",4,2,0,60,1,0\n[HitObjects]\n" + hitObjects;
         loader.loadTool = new FixtureLoadTool().Add("chart", Encoding.UTF8.GetBytes(chart));
-        var song = new SongData { songid = 10001, note = "chart", song = "music", dropspeed = dropspeed, health = health, roles = "opp_dj" };
+        Song = new SongData { songid = 10001, note = "chart", song = "music", dropspeed = dropspeed, health = health, roles = "opp_dj" };
         List<NoteData>? notes = null;
-        loader.StartRoutine(loader.LoadMap(song, (_, n) => notes = n));
+        loader.StartRoutine(loader.LoadMap(Song, (_, n) => notes = n));
         Notes = notes ?? throw new InvalidOperationException("test chart did not load");
         Manager.musicSource!.Clip = AudioClip.FromBytes("music", TestWav.Silence(musicSeconds));
         Manager.isAutoPlay = autoplay;
         Manager.ShowGameResurrection = answer => reviveOffers.Add(true);
         Manager.GameOverInitData = result => Result = result;
-        Manager.Init(song, Notes);
+        Manager.Init(Song, Notes);
     }
 
     /// <summary>Loads the chart and runs the count-in: play has just started when this returns.</summary>

@@ -3,7 +3,6 @@ using Beatduel.Core;
 using Beatduel.Engine.Audio;
 using Beatduel.Engine.Layout;
 using Beatduel.Play;
-using Beatduel.Tables;
 using EngineTime = Beatduel.Engine.Timing.Time;
 using static Beatduel.Game.Tests.Play.PlayRun;
 
@@ -213,7 +212,7 @@ public sealed class RunTests
         audio.AuditionSource.Clip = AudioClip.FromBytes("preview", TestWav.Silence(5));
         audio.AuditionSource.Play();
 
-        run.Manager.Init(new SongData { songid = 10001, note = "chart", song = "music", dropspeed = 10, health = 10, roles = "opp_dj" }, run.Notes);
+        run.Manager.Init(run.Song, run.Notes);
         run.Host.StepFrames(3, Frame);
 
         Assert.False(audio.AuditionSource.IsPlaying);
