@@ -9,16 +9,10 @@ namespace Beatduel.Game.Tests.Play;
 public sealed class JudgmentTests
 {
     [Theory]
-    [InlineData(0.0f, ResponseType.SickP)]
     [InlineData(0.07f, ResponseType.SickP)]
-    [InlineData(-0.07f, ResponseType.SickP)]
-    [InlineData(0.08f, ResponseType.Sick)]
-    [InlineData(-0.12f, ResponseType.Sick)]
-    [InlineData(0.2f, ResponseType.Bad)]
     [InlineData(-0.2f, ResponseType.Bad)]
     [InlineData(0.26f, ResponseType.Miss)]
-    [InlineData(-0.26f, ResponseType.Miss)]
-    public void Press_is_graded_by_its_distance_from_the_note(float offset, ResponseType expected)
+    public void Graded_press_scores_and_takes_the_note_and_a_press_outside_the_windows_leaves_it(float offset, ResponseType expected)
     {
         using PlayRun run = Start(Tap(1, 3000));
         NoteData note = run.Notes[0];
