@@ -68,7 +68,7 @@ public static class GameScenes
         manager.LoadResultsScene = static () => EnterResults();
         manager.ShowGameResurrection = GameResurrection.Open;
         manager.ShowGradePanel = GradePanel.ShowAndWait;
-        manager.ShowInterstitial = static placement => ResultsServices.ShowInterstitial?.Invoke(placement);
+        manager.ShowInterstitial = static placement => ResultsServices.ShowInterstitial(placement);
         manager.ReportRevive = static (song, time, stars) => ResultsServices.Report("Click_revive", Text(song), time, stars);
         manager.ReportReviveGiveUp = static (song, time) => ResultsServices.Report("Click_revive_giveup", Text(song), time);
         if (manager.gamePrepare is { } prepare)

@@ -6,6 +6,7 @@ using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Input;
 using Beatduel.Engine.Storage;
 using Beatduel.Game.Tests.Chart;
+using Beatduel.Game.Tests.Tables;
 using Beatduel.Play;
 using Beatduel.Tables;
 
@@ -29,6 +30,8 @@ internal sealed class PlayRun : IDisposable
     private PlayRun(string hitObjects, float musicSeconds, int health, int dropspeed, bool autoplay, float beat, IAudioDevice? device, IPlayEventTrack? eventTrack)
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        // the play scene reads its texts through the tables; a run on its own has none
+        TableParser.TextSource = new DictionaryTextSource([]);
         if (device is not null)
         {
             AudioSystem.UseDevice(device);
@@ -110,9 +113,7 @@ internal sealed class PlayRun : IDisposable
 
     public void Dispose()
     {
-        Host.Loop.Shutdown();
         Host.Dispose();
-        StoredSettings.Close();
     }
 
     /// <summary>A tap in lane 1 to 4 of the player's group at a time in milliseconds.</summary>
