@@ -64,6 +64,8 @@ public static class GameMainScene
 
         var canvasObject = GameObject.CreateUI("PlayCanvas");
         canvasObject.AddComponent<Canvas>();
+        // hit-tested like every canvas, so what covers the play buttons (a panel, an ad) is seen to cover them
+        canvasObject.AddComponent<GraphicRaycaster>();
         Transform canvas = canvasObject.Transform;
 
         BuildLanes(canvas);

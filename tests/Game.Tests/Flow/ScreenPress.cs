@@ -8,7 +8,7 @@ internal static class ScreenPress
 {
     public static void Click(HeadlessHost host, RectTransform target)
     {
-        host.Input.Tap(RectTransformUtility.WorldToScreenPoint(null, new System.Numerics.Vector3(target.WorldRect.Center, 0f)));
+        host.Input.Click(target);
         host.StepFrames(2);
     }
 }

@@ -6,7 +6,7 @@ using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Input;
 using Beatduel.Engine.Storage;
 using Beatduel.Game.Tests.Chart;
-using Beatduel.Game.Tests.Tables;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Play;
 using Beatduel.Tables;
 
@@ -30,8 +30,7 @@ internal sealed class PlayRun : IDisposable
     private PlayRun(string hitObjects, float musicSeconds, int health, int dropspeed, bool autoplay, float beat, IAudioDevice? device, IPlayEventTrack? eventTrack)
     {
         StoredSettings.Store = SettingsStore.InMemory();
-        // the play scene reads its texts through the tables; a run on its own has none
-        TableParser.TextSource = new DictionaryTextSource([]);
+        SeamStandIns.Wire();
         if (device is not null)
         {
             AudioSystem.UseDevice(device);
