@@ -76,8 +76,11 @@ public static class Program
         return PlayScreen.ExitCode;
     }
 
-    // --play runs one chart (the developer entry), --demo opens the toolkit demo; a plain start boots the game
-    private static void StartScreen(GameOptions options)
+    /// <summary>
+    /// What the host shows first: --play runs one chart (the developer entry), --demo opens the toolkit demo, a
+    /// plain start boots the game with the desktop's services (also the boot tests' entry, on the headless host).
+    /// </summary>
+    public static void StartScreen(GameOptions options)
     {
         if (options.PlayChart is not null)
         {

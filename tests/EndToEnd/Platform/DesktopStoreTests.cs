@@ -2,6 +2,7 @@ using Beatduel.Desktop.Platform;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Services;
 using Beatduel.Storage;
 using Beatduel.UI;
@@ -17,7 +18,11 @@ public sealed class DesktopStoreTests : IDisposable
     private readonly HeadlessHost host = new();
     private IAPManager manager = null!;
 
-    public DesktopStoreTests() => StoredSettings.Store = SettingsStore.InMemory();
+    public DesktopStoreTests()
+    {
+        StoredSettings.Store = SettingsStore.InMemory();
+        SeamStandIns.Wire();
+    }
 
     private string PendingPath => Path.Combine(data, DesktopStore.PendingFile);
 
