@@ -1,3 +1,5 @@
+using Beatduel.Engine.Scenes;
+using Beatduel.Engine.UI;
 using System.Globalization;
 using System.Text;
 using Beatduel.Chart;
@@ -31,6 +33,7 @@ internal sealed class PlayRun : IDisposable
     {
         StoredSettings.Store = SettingsStore.InMemory();
         SeamStandIns.Wire();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
         if (device is not null)
         {
             AudioSystem.UseDevice(device);
