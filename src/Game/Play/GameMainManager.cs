@@ -59,9 +59,24 @@ public sealed class GameMainManager : Behaviour
     public Action<int, string>? ReportReviveGiveUp;
     public Action<int, string, string>? ReportRevive;
 
+    /// <summary>The player's options this run plays with (timing feedback, offsets).</summary>
+    public PlayerOptions options = new();
+
+    /// <summary>Where notes are judged and drawn against the game clock; set from the player's options at preparation.</summary>
+    public PlayTiming timing;
+
     private bool pausedByFocus;
 
+    // the real-time moment the game clock last stood for: presses stamped between frames are placed against it
+    private double clockRealTime;
+
     public float GameTime { get; private set; }
+
+    /// <summary>The clock in the notes' own time, where a press on the heard beat meets its note's time.</summary>
+    public float JudgeTime => GameTime - timing.Judgment;
+
+    /// <summary>The clock in the notes' own time as the lanes are drawn: the visual offset moves only the drawing.</summary>
+    public float DrawTime => GameTime - timing.Drawing;
 
     public float AudioTime { get; private set; }
 
@@ -99,8 +114,16 @@ public sealed class GameMainManager : Behaviour
     public void StartGame()
     {
         GamePlay = true;
+        clockRealTime = EngineTime.RealtimeSinceStartupAsDouble;
         musicSource?.Play();
     }
+
+    /// <summary>
+    /// The judge time of an input stamped at <paramref name="realTime"/> (the engine's real-time clock): the game clock
+    /// runs with real time between frames, so a press is placed where it happened, not at the update that reads it.
+    /// </summary>
+    public float JudgeTimeAt(double realTime) =>
+        JudgeTime + (float)((realTime - clockRealTime) * EngineTime.TimeScale);
 
     public void GameAddScore(ResponseType responseType) => gameData.AddScore(responseType, noteFractionCV, 1f, 1f);
 
@@ -129,7 +152,7 @@ public sealed class GameMainManager : Behaviour
         {
             AdvanceClocks(EngineTime.DeltaTime);
         }
-        NoteMap.instance?.NoteUpdate(GameTime);
+        NoteMap.instance?.NoteUpdate(DrawTime);
         eventTrack.EventUpDate(AudioTime);
     }
 
@@ -140,6 +163,7 @@ public sealed class GameMainManager : Behaviour
     private void AdvanceClocks(float deltaTime)
     {
         GameTime += deltaTime;
+        clockRealTime = EngineTime.RealtimeSinceStartupAsDouble;
         if (musicSource is null)
         {
             return;
@@ -197,12 +221,13 @@ public sealed class GameMainManager : Behaviour
     {
         GamePlay = true;
         Resurrectioning = false;
-        NoteMap.instance?.InitRectTransForm(GameTime);
+        NoteMap.instance?.InitRectTransForm(DrawTime);
         RecoveryGame();
     }
 
     public void RecoveryGame()
     {
+        clockRealTime = EngineTime.RealtimeSinceStartupAsDouble;
         if (MathF.Abs(GameTime - AudioTime) >= 0.5f)
         {
             AudioTime = GameTime;

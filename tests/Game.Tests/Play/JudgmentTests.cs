@@ -22,7 +22,7 @@ public sealed class JudgmentTests
     {
         using PlayRun run = Start(Tap(1, 3000));
         NoteData note = run.Notes[0];
-        run.RunTo(note.noteTime - 0.5f);
+        run.RunToNoteClock(note.noteTime - 0.5f);
 
         ResponseType grade = HitManager.instance!.ProcessHit(note, note.noteTime + offset);
 
@@ -38,7 +38,7 @@ public sealed class JudgmentTests
     {
         using PlayRun run = Start(Tap(2, 3000) + Tap(2, 3400) + Tap(2, 6000));
         NoteData first = run.Notes[0];
-        run.RunTo(first.noteTime - 0.2f);
+        run.RunToNoteClock(first.noteTime - 0.2f);
         run.Host.Input.PressKey(KeyCode.F);
         run.Host.Step(Frame);
         run.Host.Input.ReleaseKey(KeyCode.F);
@@ -47,7 +47,7 @@ public sealed class JudgmentTests
         Assert.Equal(1, run.Data.BadCount);
         Assert.Same(run.Notes[1], NoteMap.instance!.GetFirstNoteData(2));
 
-        run.RunTo(run.Notes[1].noteTime);
+        run.RunToNoteClock(run.Notes[1].noteTime);
         run.Host.Input.PressKey(KeyCode.DownArrow);
         run.Host.Step(Frame);
 
@@ -63,7 +63,7 @@ public sealed class JudgmentTests
     {
         using PlayRun run = Start(Hold(3, 3000, 5000));
         NoteData hold = run.Notes[0];
-        run.RunTo(hold.noteTime - 0.4f);
+        run.RunToNoteClock(hold.noteTime - 0.4f);
 
         Assert.Equal(ResponseType.Sick, HitManager.instance!.ProcessHit(hold, hold.noteTime + offset));
 
@@ -78,18 +78,18 @@ public sealed class JudgmentTests
     {
         using PlayRun run = Start(Hold(1, 3000, 4000) + Hold(4, 6000, 8000));
         NoteData first = run.Notes[0];
-        run.RunTo(first.noteTime);
+        run.RunToNoteClock(first.noteTime);
         ButtonController left = run.Manager.gameMain!.buttonControllers[0];
         left.OnClick();
         LongNote longNote = first.Noteobj!.GetComponent<LongNote>()!;
         Assert.True(longNote.isPressed);
 
-        run.RunTo(first.noteTime + (first.noteEndTime - first.noteTime) + 0.05f);
+        run.RunToNoteClock(first.noteTime + (first.noteEndTime - first.noteTime) + 0.05f);
         Assert.False(longNote.isPressed);
         Assert.Null(left.CurClickNoteData);
 
         NoteData second = run.Notes[1];
-        run.RunTo(second.noteTime);
+        run.RunToNoteClock(second.noteTime);
         ButtonController right = run.Manager.gameMain.buttonControllers[3];
         right.OnClick();
         run.Host.StepFrames(6, Frame);
@@ -106,10 +106,10 @@ public sealed class JudgmentTests
         using PlayRun run = Start(Hold(2, 3000, 9000));
         NoteData hold = run.Notes[0];
 
-        run.RunTo(hold.noteTime + 0.29f);
+        run.RunToNoteClock(hold.noteTime + 0.29f);
         Assert.Equal(0, run.Data.MissCount);
 
-        run.RunTo(hold.noteTime + 0.32f);
+        run.RunToNoteClock(hold.noteTime + 0.32f);
         Assert.Equal(1, run.Data.MissCount);
         Assert.Same(hold, run.Data.DeathNoteData);
         Assert.Null(NoteMap.instance!.GetFirstNoteData(2));
@@ -135,7 +135,7 @@ public sealed class JudgmentTests
     {
         using PlayRun run = Start(Tap(4, 3000));
         NoteData note = run.Notes[0];
-        run.RunTo(note.noteTime - 0.01f);
+        run.RunToNoteClock(note.noteTime - 0.01f);
         var button = (RectTransform)run.Manager.gameMain!.buttonControllers[3].ClickIcon;
         System.Numerics.Vector2 centre = button.WorldRect.Center;
 

@@ -6,6 +6,7 @@ using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Storage;
 using Beatduel.Game.Tests.Chart;
 using Beatduel.Play;
+using Beatduel.Storage;
 using Beatduel.Tables;
 
 namespace Beatduel.Game.Tests.Play;
@@ -25,9 +26,11 @@ internal sealed class PlayRun : IDisposable
     public readonly List<bool> reviveOffers = [];
     public RunResult? Result;
 
-    private PlayRun(string hitObjects, float musicSeconds, int health, int dropspeed, bool autoplay, float beat, IAudioDevice? device, IPlayEventTrack? eventTrack)
+    private PlayRun(string hitObjects, float musicSeconds, int health, int dropspeed, bool autoplay, float beat, IAudioDevice? device,
+        IPlayEventTrack? eventTrack, PlayerOptions? options)
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        options?.Save();
         if (device is not null)
         {
             AudioSystem.UseDevice(device);
@@ -53,9 +56,10 @@ internal sealed class PlayRun : IDisposable
 
     /// <summary>Loads the chart and runs the count-in: play has just started when this returns.</summary>
     public static PlayRun Start(string hitObjects, float musicSeconds = 20f, int health = 10, int dropspeed = 10,
-        bool autoplay = false, float beat = 500f, IAudioDevice? device = null, IPlayEventTrack? eventTrack = null)
+        bool autoplay = false, float beat = 500f, IAudioDevice? device = null, IPlayEventTrack? eventTrack = null,
+        PlayerOptions? options = null)
     {
-        PlayRun run = Prepare(hitObjects, musicSeconds, health, dropspeed, autoplay, beat, device, eventTrack);
+        PlayRun run = Prepare(hitObjects, musicSeconds, health, dropspeed, autoplay, beat, device, eventTrack, options);
         run.Manager.gamePrepare!.PlayClick();
         run.Host.RunUntil(() => run.Manager.GamePlay, Frame, 2000);
         return run;
@@ -63,9 +67,10 @@ internal sealed class PlayRun : IDisposable
 
     /// <summary>Loads the chart and prepares the run: the pre-play panel is up when this returns.</summary>
     public static PlayRun Prepare(string hitObjects, float musicSeconds = 20f, int health = 10, int dropspeed = 10,
-        bool autoplay = false, float beat = 500f, IAudioDevice? device = null, IPlayEventTrack? eventTrack = null)
+        bool autoplay = false, float beat = 500f, IAudioDevice? device = null, IPlayEventTrack? eventTrack = null,
+        PlayerOptions? options = null)
     {
-        var run = new PlayRun(hitObjects, musicSeconds, health, dropspeed, autoplay, beat, device, eventTrack);
+        var run = new PlayRun(hitObjects, musicSeconds, health, dropspeed, autoplay, beat, device, eventTrack, options);
         run.Host.StepFrames(3, Frame);
         return run;
     }
@@ -75,6 +80,13 @@ internal sealed class PlayRun : IDisposable
     /// <summary>Steps frames until the game clock reaches <paramref name="time"/>, the revive offer opens or the run ends.</summary>
     public void RunTo(float time) =>
         Host.RunUntil(() => Manager.GameTime >= time || Manager.gameOver || Manager.Resurrectioning, Frame, 100_000);
+
+    /// <summary>
+    /// Steps frames until the clock the notes are judged on reaches <paramref name="noteTime"/> (at the default options
+    /// they are drawn on it too), the revive offer opens or the run ends.
+    /// </summary>
+    public void RunToNoteClock(float noteTime) =>
+        Host.RunUntil(() => Manager.JudgeTime >= noteTime || Manager.gameOver || Manager.Resurrectioning, Frame, 100_000);
 
     public void Dispose()
     {
