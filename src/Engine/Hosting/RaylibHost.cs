@@ -25,6 +25,7 @@ public sealed class RaylibHost : IDisposable
     // the monotonic clock every update and frame is timed by, from the window's opening
     private readonly Stopwatch clock = new();
     private readonly FramePacer pacer;
+    private readonly WindowPause windowPause = new();
     private Letterbox letterbox;
     private bool firstScreenshotTaken;
     private bool frameOpen;
@@ -123,6 +124,7 @@ public sealed class RaylibHost : IDisposable
         Raylib.PollInputEvents();
         Input.Sample(now);
         if (Raylib.IsWindowFocused() != Application.IsFocused) Loop.NotifyFocus(!Application.IsFocused);
+        windowPause.Observe(Raylib.IsWindowMinimized(), Loop);
         Loop.Frame(now - lastUpdate);
         lastUpdate = now;
         UpdatesRun++;

@@ -106,9 +106,11 @@ public sealed class GameMainManager : Behaviour
         AudioManager.instance?.PauseAudition();
         yield return eventTrack.Init(songData);
         yield return null;
+        // the mark is read before it is cleared, or the panel could never report a recommended song
+        bool recommended = PlayerData.RecommendSong.Length > 0 && PlayerData.RecommendSong == songData.song;
         PlayerData.RecommendSong = "";
         ChangeSkinData();
-        gamePrepare?.Show(this);
+        gamePrepare?.Show(this, recommended);
     }
 
     public void StartGame()

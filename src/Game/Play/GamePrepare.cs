@@ -1,7 +1,9 @@
 using Beatduel.Engine.Input;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Scenes;
+using Beatduel.Storage;
 using Beatduel.Tables;
+using Beatduel.Tasks;
 
 namespace Beatduel.Play;
 
@@ -17,15 +19,22 @@ public sealed class GamePrepare : Behaviour
     /// <summary>Plays a sound effect by name.</summary>
     public Action<string>? PlaySound;
 
-    /// <summary>What the play button reports beyond starting the run: analytics, the tap count, task events.</summary>
+    /// <summary>The analytics of the play button.</summary>
     public Action<SongData?>? ReportPlay;
+
+    /// <summary>The analytics of the panel shown: the song and whether it was the one recommended at the last results.</summary>
+    public Action<SongData, bool>? ReportEnter;
 
     private SongData? song;
 
-    public void Show(GameMainManager manager)
+    public void Show(GameMainManager manager, bool recommended)
     {
         song = manager.CurSongData;
         GameObject.SetActive(true);
+        if (song is not null)
+        {
+            ReportEnter?.Invoke(song, recommended);
+        }
     }
 
     protected override void Update()
@@ -44,5 +53,8 @@ public sealed class GamePrepare : Behaviour
         gameMain.Show();
         GameObject.SetActive(false);
         ReportPlay?.Invoke(song);
+        PlayerData.AddTapToPlayCount(1);
+        PlayerData.TaskEvents?.SendTaskEvent(Task_Parameters.play_num, 1);
+        PlayerData.TaskEvents?.SendTaskEvent(Task_Parameters.play_diff_num, 0, song?.difficult ?? -1);
     }
 }
