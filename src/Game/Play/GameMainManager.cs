@@ -1,6 +1,7 @@
 using System.Collections;
 using Beatduel.Chart;
 using Beatduel.Engine.Audio;
+using Beatduel.Engine.Input;
 using Beatduel.Engine.Scenes;
 using Beatduel.Storage;
 using Beatduel.Tables;
@@ -55,6 +56,15 @@ public sealed class GameMainManager : Behaviour
     /// <summary>Loads the results scene "GameOver" with the fading scene change; a routine.</summary>
     public Func<IEnumerator>? LoadResultsScene;
 
+    /// <summary>The pause panel; without one a run cannot be paused by the player.</summary>
+    public PausePanel? pausePanel;
+
+    /// <summary>Starts the same chart again from a clean run state (the scene is built afresh).</summary>
+    public Action? RestartRun;
+
+    /// <summary>Leaves the run for the song list; the run gives no result.</summary>
+    public Action? QuitRun;
+
     /// <summary>Analytics: revive declined (song id, death note time) and taken (song id, time, stars).</summary>
     public Action<int, string>? ReportReviveGiveUp;
     public Action<int, string, string>? ReportRevive;
@@ -83,6 +93,9 @@ public sealed class GameMainManager : Behaviour
     public bool GamePlay { get; private set; }
 
     public bool gameOver { get; private set; }
+
+    /// <summary>True from the player's pause until play goes on after the resume's count-in.</summary>
+    public bool Paused { get; private set; }
 
     public SongData? CurSongData => gameData.CurSongData;
 
@@ -144,6 +157,11 @@ public sealed class GameMainManager : Behaviour
         }
         if (!GamePlay)
         {
+            return;
+        }
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            PauseRun();
             return;
         }
         if (IsMusicFinished())
@@ -251,7 +269,8 @@ public sealed class GameMainManager : Behaviour
 
     /// <summary>
     /// Focus acts only on a run that is playing or that this same focus loss paused: before play and after
-    /// the end it must not start the music or the clock.
+    /// the end it must not start the music or the clock. Back in focus, the run waits on the pause panel, so the
+    /// player is not thrown back into a song mid-phrase; without a panel it goes on at once.
     /// </summary>
     protected override void OnApplicationFocus(bool hasFocus)
     {
@@ -262,8 +281,14 @@ public sealed class GameMainManager : Behaviour
         if (hasFocus && (GamePlay || pausedByFocus))
         {
             pausedByFocus = false;
-            RecoveryGame();
             EngineTime.TimeScale = 1f;
+            if (pausePanel is null)
+            {
+                RecoveryGame();
+                return;
+            }
+            GamePlay = false;
+            OpenPause();
         }
         else if (!hasFocus && GamePlay)
         {
@@ -271,6 +296,75 @@ public sealed class GameMainManager : Behaviour
             HandleGamePause();
             EngineTime.TimeScale = 0f;
         }
+    }
+
+    /// <summary>Minimising the window sends the game to the background: a playing run pauses as on focus loss.</summary>
+    protected override void OnApplicationPause(bool pauseStatus) => OnApplicationFocus(!pauseStatus);
+
+    /// <summary>The player's pause (Escape or the HUD's button): only a run in play can pause.</summary>
+    public void PauseRun()
+    {
+        if (!GamePlay || Resurrectioning || gameOver || pausePanel is null)
+        {
+            return;
+        }
+        GamePlay = false;
+        HandleGamePause();
+        OpenPause();
+    }
+
+    private void OpenPause()
+    {
+        Paused = true;
+        pausePanel!.Show(this);
+    }
+
+    /// <summary>Closes the panel and counts in on the beat with the notes where they stopped; then play goes on.</summary>
+    public void ResumeRun()
+    {
+        if (!Paused || pausePanel is not { IsOpen: true } panel)
+        {
+            return;
+        }
+        panel.Hide();
+        if (gameMain is null)
+        {
+            FinishResume();
+            return;
+        }
+        gameMain.CountInResume(FinishResume);
+    }
+
+    // the music is sought to the clock, so the clock rule holds from the first frame after the pause
+    private void FinishResume()
+    {
+        Paused = false;
+        GamePlay = true;
+        RecoveryGame();
+    }
+
+    /// <summary>The pre-play panel's way back: the run that never started ends without a result.</summary>
+    public void LeaveBeforePlay()
+    {
+        GameOver(true);
+        QuitRun?.Invoke();
+    }
+
+    public void RestartFromPause() => LeavePaused(RestartRun);
+
+    public void QuitFromPause() => LeavePaused(QuitRun);
+
+    // the run ends here without results: nothing is scored, paid or counted
+    private void LeavePaused(Action? then)
+    {
+        if (!Paused)
+        {
+            return;
+        }
+        pausePanel?.Hide();
+        Paused = false;
+        GameOver(true);
+        then?.Invoke();
     }
 
     public void GameReplay() => GameOver(true);

@@ -17,6 +17,7 @@ using LongTemplate = Beatduel.Templates.Model.LongNote;
 using ShortTemplate = Beatduel.Templates.Model.ShortNote;
 using HudTemplate = Beatduel.Templates.UI.GameMain;
 using PrepareTemplate = Beatduel.Templates.UI.GamePrepare;
+using PauseTemplate = Beatduel.Templates.UI.PausePanel;
 using StateTemplate = Beatduel.Templates.UI.Item.StateIcon;
 
 namespace Beatduel.Play;
@@ -55,6 +56,11 @@ public static class GameMainScene
         {
             services.AddComponent<GameResourceLoader>();
         }
+        // the HUD's and the panels' buttons are clicked through the event system; a developer run has no other
+        if (EventSystem.Current is null)
+        {
+            services.AddComponent<EventSystem>();
+        }
         var hitManager = services.AddComponent<HitManager>();
         Prefab good = Prefab.Load(HitEffectTemplate.GoodPath)!;
         Prefab bad = Prefab.Load(HitEffectTemplate.BadPath)!;
@@ -65,13 +71,15 @@ public static class GameMainScene
         }
 
         var canvasObject = GameObject.CreateUI("PlayCanvas");
-        canvasObject.AddComponent<Canvas>();
+        // hittable, for the HUD's pause button and the pause panel; the menus' canvases sort above it
+        canvasObject.AddComponent<GraphicRaycaster>();
         Transform canvas = canvasObject.Transform;
 
         BuildLanes(canvas);
         List<ButtonController> buttons = BuildButtons(canvas, options);
         GameMain hud = HudTemplate.Build(canvas, buttons);
         GamePrepare prepare = PrepareTemplate.Build(canvas, hud);
+        PausePanel pause = PauseTemplate.Build(canvas);
 
         // the lanes are drawn over the stage, which fills the screen behind them
         EventManager stage = PlayStage.Build();
@@ -86,6 +94,7 @@ public static class GameMainScene
         manager.musicSource = managerObject.AddComponent<AudioSource>();
         manager.gameMain = hud;
         manager.gamePrepare = prepare;
+        manager.pausePanel = pause;
         manager.eventTrack = stage;
         manager.options = options;
         manager.timing = PlayTiming.From(options, AudioSystem.Device.OutputLatency);
