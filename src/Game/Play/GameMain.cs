@@ -122,24 +122,12 @@ public sealed class GameMain : Behaviour
         UpdateStars(batImage.FillAmount, Manager.GameTime);
     }
 
-    private float Progress(float gameTime) =>
-        AudioSourceCount > 0f ? Math.Clamp(gameTime / AudioSourceCount, 0f, 1f) : 0f;
+    private float Progress(float gameTime) => StarProgress.Fill(gameTime, AudioSourceCount);
 
     /// <summary>Stars come from progress through the song, one step per frame at most, and never go back.</summary>
     private void UpdateStars(float fill, float gameTime)
     {
-        if (fill >= 0.4f && newStars <= 0)
-        {
-            newStars = 1;
-        }
-        else if (fill >= 0.7f && newStars < 2)
-        {
-            newStars = 2;
-        }
-        else if (newStars >= 2 && gameTime >= lastEndTime)
-        {
-            newStars = 3;
-        }
+        newStars = StarProgress.Next(newStars, fill, gameTime, lastEndTime);
         if (newStars == currentStars)
         {
             return;

@@ -3,6 +3,7 @@ using System.Text;
 using Beatduel.Chart;
 using Beatduel.Engine.Audio;
 using Beatduel.Engine.Hosting;
+using Beatduel.Engine.Input;
 using Beatduel.Engine.Storage;
 using Beatduel.Game.Tests.Chart;
 using Beatduel.Play;
@@ -75,6 +76,37 @@ internal sealed class PlayRun : IDisposable
     /// <summary>Steps frames until the game clock reaches <paramref name="time"/>, the revive offer opens or the run ends.</summary>
     public void RunTo(float time) =>
         Host.RunUntil(() => Manager.GameTime >= time || Manager.gameOver || Manager.Resurrectioning, Frame, 100_000);
+
+    /// <summary>
+    /// Plays a key script as a player would: each step presses (<c>down</c>) or releases a lane's key so that the
+    /// frame delivering it is the one whose game clock reaches the step's time (a chart's notes sit
+    /// <see cref="NoteData.TimeOffset"/> later on that clock). Steps run in the order given; the
+    /// script stops early when the revive offer opens or the run ends.
+    /// </summary>
+    public void Perform(params (int ms, int lane, bool down)[] steps)
+    {
+        foreach ((int ms, int lane, bool down) in steps)
+        {
+            if (Manager.GameTime < ms / 1000f - Frame)
+            {
+                RunTo(ms / 1000f - Frame);
+            }
+            if (Manager.gameOver || Manager.Resurrectioning)
+            {
+                return;
+            }
+            KeyCode key = Manager.gameMain!.buttonControllers[lane - 1].code;
+            if (down)
+            {
+                Host.Input.PressKey(key);
+            }
+            else
+            {
+                Host.Input.ReleaseKey(key);
+            }
+        }
+        Host.Step(Frame);
+    }
 
     public void Dispose()
     {

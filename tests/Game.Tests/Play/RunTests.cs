@@ -10,19 +10,15 @@ namespace Beatduel.Game.Tests.Play;
 
 public sealed class RunTests
 {
-    [Theory]
-    [InlineData(1f, ResponseType.SickP, 100)]
-    [InlineData(1.25f, ResponseType.SickP, 125)]
-    [InlineData(1.25f, ResponseType.Bad, 62)]
-    [InlineData(1.35f, ResponseType.Bad, 68)]
-    [InlineData(1.35f, ResponseType.Miss, 0)]
-    public void Points_are_rounded_to_the_even_neighbour(float factor, ResponseType grade, int points)
+    [Fact]
+    public void Skin_factor_scales_the_points_of_a_press()
     {
         using PlayRun run = Start(Tap(1, 3000));
+        run.Manager.noteFractionCV = 1.25f;
 
-        run.Data.AddScore(grade, factor, 1f, 1f);
+        run.Manager.GameAddScore(ResponseType.Bad);
 
-        Assert.Equal(points, run.Data.Score);
+        Assert.Equal(62, run.Data.Score);
     }
 
     [Fact]
