@@ -45,7 +45,8 @@ public sealed class TapToPlayTests : IDisposable, ITaskEvents
     {
         GamePrepare prepare = EnterSong(10002);
         taskEvents.Clear();
-        ScreenPress.Click(boot.Host, prepare.playButton!);
+        boot.Host.Input.Click(prepare.playButton!);
+        boot.Host.StepFrames(2);
 
         Assert.False(prepare.GameObject.ActiveSelf);
         Assert.Equal(1, PlayerData.TapToPlayCount);
