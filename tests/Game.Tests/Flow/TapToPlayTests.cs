@@ -45,7 +45,8 @@ public sealed class TapToPlayTests : IDisposable, ITaskEvents
     {
         GamePrepare prepare = EnterSong(10002);
         taskEvents.Clear();
-        boot.Host.Input.Click(prepare.playButton!);
+        // the play canvas reads the pointer itself, without the event system's hit-testing
+        boot.Host.Input.Tap(prepare.playButton!.WorldRect.Center);
         boot.Host.StepFrames(2);
 
         Assert.False(prepare.GameObject.ActiveSelf);
