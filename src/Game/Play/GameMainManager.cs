@@ -38,6 +38,9 @@ public sealed class GameMainManager : Behaviour
     public IPlayEventTrack eventTrack = new BeatOnlyEventTrack();
     public IPlaySkinBonus skinBonus = NoSkinBonus.Instance;
     public GamePrepare? gamePrepare;
+
+    /// <summary>The practice settings of this run, fixed when it is prepared.</summary>
+    public PracticeSettings practice = new();
     public GameMain? gameMain;
 
     /// <summary>Opens the revive offer (results screen); the answer comes back through the callback.</summary>
@@ -60,6 +63,9 @@ public sealed class GameMainManager : Behaviour
     public Action<int, string, string>? ReportRevive;
 
     private bool pausedByFocus;
+
+    /// <summary>The run ended at zero health.</summary>
+    private bool failed;
 
     public float GameTime { get; private set; }
 
@@ -86,7 +92,8 @@ public sealed class GameMainManager : Behaviour
     private IEnumerator Prepare(SongData songData, List<NoteData> notes)
     {
         gameData.skinBonus = skinBonus;
-        gameData.InitMusicData(songData, notes);
+        gameData.noFail = practice.noFail;
+        gameData.InitMusicData(songData, PracticeNotes(notes));
         yield return null;
         AudioManager.instance?.PauseAudition();
         yield return eventTrack.Init(songData);
@@ -99,7 +106,24 @@ public sealed class GameMainManager : Behaviour
     public void StartGame()
     {
         GamePlay = true;
-        musicSource?.Play();
+        GameTime = practice.startTime;
+        if (musicSource is not null)
+        {
+            musicSource.Pitch = practice.rate;
+            musicSource.Time = practice.startTime;
+            musicSource.Play();
+        }
+    }
+
+    /// <summary>A run from a later point leaves out what comes before it and a short lead-in after it.</summary>
+    private List<NoteData> PracticeNotes(List<NoteData> notes)
+    {
+        if (practice.startTime <= 0f)
+        {
+            return notes;
+        }
+        float first = practice.startTime + PracticeSettings.LeadIn;
+        return notes.FindAll(note => note.noteTime >= first);
     }
 
     public void GameAddScore(ResponseType responseType) => gameData.AddScore(responseType, noteFractionCV, 1f, 1f);
@@ -137,8 +161,10 @@ public sealed class GameMainManager : Behaviour
     /// The clock grows by scaled frame time and, while the music plays, is pulled gently towards it: the audio
     /// device keeps its own rate, and a clock of frame time alone drifts off the beat over a song.
     /// </summary>
-    private void AdvanceClocks(float deltaTime)
+    private void AdvanceClocks(float frameTime)
     {
+        // a practice rate plays the song faster or slower: the clock keeps to the song's own seconds
+        float deltaTime = frameTime * practice.rate;
         GameTime += deltaTime;
         if (musicSource is null)
         {
@@ -180,6 +206,7 @@ public sealed class GameMainManager : Behaviour
         string deathTime = gameData.DeathNoteData?.noteTime.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "";
         if (!isOk)
         {
+            failed = true;
             ReportReviveGiveUp?.Invoke(songId, deathTime);
             GameOver(false);
             return;
@@ -279,6 +306,11 @@ public sealed class GameMainManager : Behaviour
             allShowNoteCount = NoteMap.instance?.allShowNoteCount ?? 0,
             Revive_times = data.Revive_times,
             MaxComboCount = data.MaxComboCount,
+            EarlyCount = data.EarlyCount,
+            LateCount = data.LateCount,
+            hitErrors = [.. data.hitErrors],
+            failed = failed,
+            practice = practice.Copy(),
         };
         GameOverInitData?.Invoke(result);
         if (PlayerData.isInitLoad == 0)
