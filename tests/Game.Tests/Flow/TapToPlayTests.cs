@@ -26,7 +26,6 @@ public sealed class TapToPlayTests : IDisposable, ITaskEvents
     {
         boot.Dispose();
         AnalyticsManager.instance = null;
-        PlayerData.TaskEvents = null;
     }
 
     void ITaskEvents.SendTaskEvent(Task_Parameters parameter, float value, int extraValue) => taskEvents.Add($"{parameter} {value} {extraValue}");

@@ -6,7 +6,7 @@ using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Input;
 using Beatduel.Engine.Storage;
 using Beatduel.Game.Tests.Chart;
-using Beatduel.Game.Tests.Tables;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Play;
 using Beatduel.Storage;
 using Beatduel.Tables;
@@ -32,8 +32,8 @@ internal sealed class PlayRun : IDisposable
         IPlayEventTrack? eventTrack, PlayerOptions? options)
     {
         StoredSettings.Store = SettingsStore.InMemory();
-        // the play scene reads its texts through the tables; a run on its own has none
-        TableParser.TextSource = new DictionaryTextSource([]);
+        // a run on its own has no boot: no texts, and recorded stand-ins for the services it reports to
+        SeamStandIns.Wire();
         options?.Save();
         if (device is not null)
         {
