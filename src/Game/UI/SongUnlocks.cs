@@ -3,6 +3,7 @@ using Beatduel.Services;
 using Beatduel.Storage;
 using Beatduel.Tables;
 using Beatduel.Tasks;
+using Beatduel.Engine.Storage;
 
 namespace Beatduel.UI;
 
@@ -44,19 +45,30 @@ public static class SongUnlocks
         });
     }
 
-    /// <summary>Charges the song's coin price and unlocks it; false (nothing charged) when the coins do not cover it.</summary>
+    /// <summary>
+    /// Charges the song's coin price and unlocks it, saved together; false (nothing charged) when the coins do not
+    /// cover it.
+    /// </summary>
     public static bool UnlockByGold(SongData song)
     {
         if (song.IsUnLock)
         {
             return true;
         }
-        if (song.unlocktype != Unlocktype.Gold || !Pay(song.unlocknum))
+        if (song.unlocktype != Unlocktype.Gold)
         {
             return false;
         }
-        Unlock(song);
-        return true;
+        var paid = false;
+        StoredSettings.OneCommit(() =>
+        {
+            paid = Pay(song.unlocknum);
+            if (paid)
+            {
+                Unlock(song);
+            }
+        });
+        return paid;
     }
 
     private static bool Pay(int price)
