@@ -3,6 +3,7 @@ using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Services;
 using Beatduel.Storage;
+using Beatduel.UI;
 
 namespace Beatduel.Game.Tests.Services;
 
@@ -155,6 +156,21 @@ public sealed class IAPManagerTests : IDisposable
         Assert.Null(IAPManager.instance.GetSubscriptionInfo("coins_10"));
         Assert.Null(IAPManager.instance.GetSubscriptionInfo("forged"));
         Assert.Contains("[IAP] the product should have a valid receipt", log.All);
+    }
+
+    [Fact]
+    public void The_store_test_panel_runs_its_failures_through_the_managers_own_handling()
+    {
+        PastTheRegrantWindow();
+        Button("coins_10");
+        var panel = new GameObject(nameof(IAPTestPanel)).AddComponent<IAPTestPanel>();
+
+        panel.SimulatePurchaseFailure("coins_10", PurchaseFailureReason.PaymentDeclined);
+        panel.SimulatePurchaseFailure("not_sold_here", PurchaseFailureReason.UserCancelled);
+
+        Assert.Equal([PurchaseFailureReason.PaymentDeclined], failed);
+        Assert.Contains("IAPManager Purchase failed: coins_10 (PaymentDeclined)", log.All);
+        Assert.Equal(0, PlayerData.gold);
     }
 
     [Fact]
