@@ -9,6 +9,7 @@ using Beatduel.Engine.Fonts;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Input;
 using Beatduel.Engine.Scenes;
+using Beatduel.Engine.Storage;
 using Beatduel.Play;
 using Beatduel.Results;
 using Beatduel.Services;
@@ -33,6 +34,8 @@ public sealed class BootWiringTests : IDisposable
         Application.Version = typeof(Program).Assembly.GetName().Version!.ToString(3);
         Resources.Mount(new FolderSource(Path.Combine(Application.PackagePath, "Resources")));
         Font.Default = Resources.Load<Font>("Font/" + FontChain.Latin);
+        // as the executable does before its first screen: the package's files and the player's data
+        StoredSettings.Open(host.DataPath);
         Program.StartScreen(CommandLine.Parse(["--data-dir", host.DataPath]));
     }
 

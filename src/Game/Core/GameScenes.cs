@@ -72,6 +72,8 @@ public static class GameScenes
         GameOverData.coinBonus = SkinManager.instance ?? (IRunCoinBonus)BaseCoinBonus.Instance;
         manager.LoadResultsScene = static () => EnterResults();
         manager.ShowGameResurrection = GameResurrection.Open;
+        manager.RestartRun = () => Restart(manager.CurSongData);
+        manager.QuitRun = static () => GameManager.instance!.StartRoutine(GameManager.instance.ChangeSceneBehindCurtain(Menu));
         manager.ShowGradePanel = GradePanel.ShowAndWait;
         manager.ShowInterstitial = static placement => ResultsServices.ShowInterstitial(placement);
         manager.ReportRevive = static (song, time, stars) => ResultsServices.Report("Click_revive", Text(song), time, stars);
@@ -79,6 +81,15 @@ public static class GameScenes
         if (manager.gamePrepare is { } prepare)
         {
             GameServiceLinks.AttachPlay(prepare);
+        }
+    }
+
+    // the same chart afresh: the song-entry panel loads it again and the new run skips its pre-play panel
+    private static void Restart(SongData? song)
+    {
+        if (song is not null)
+        {
+            UIManager.Instance.Show<EnterGameLoading>()?.Init(song, null, startAtOnce: true);
         }
     }
 

@@ -13,6 +13,9 @@ public sealed class GamePrepare : Behaviour
     public GameMain gameMain = null!;
     public RectTransform? playButton;
 
+    /// <summary>Back to the song list, as Escape does.</summary>
+    public RectTransform? backButton;
+
     /// <summary>Presses the play button for the player as soon as the panel shows (auto-play runs).</summary>
     public bool autoPress;
 
@@ -26,10 +29,12 @@ public sealed class GamePrepare : Behaviour
     public Action<SongData, bool>? ReportEnter;
 
     private SongData? song;
+    private GameMainManager? manager;
 
     public void Show(GameMainManager manager, bool recommended)
     {
         song = manager.CurSongData;
+        this.manager = manager;
         GameObject.SetActive(true);
         if (song is not null)
         {
@@ -39,12 +44,25 @@ public sealed class GamePrepare : Behaviour
 
     protected override void Update()
     {
-        bool clicked = playButton is not null && Input.GetMouseButtonDown(0)
-            && RectTransformUtility.RectangleContainsScreenPoint(playButton, Input.MousePosition);
-        if (autoPress || clicked || Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return))
+        if (autoPress || Clicked(playButton) || Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return))
         {
             PlayClick();
         }
+        else if (Clicked(backButton) || Input.GetKeyDown(KeyCode.Escape))
+        {
+            BackClick();
+        }
+    }
+
+    private static bool Clicked(RectTransform? button) => button is not null && Input.GetMouseButtonDown(0)
+        && RectTransformUtility.RectangleContainsScreenPoint(button, Input.MousePosition);
+
+    /// <summary>Leaves for the song list before the run starts: nothing is reported or counted.</summary>
+    public void BackClick()
+    {
+        PlaySound?.Invoke("ordinary");
+        GameObject.SetActive(false);
+        manager?.LeaveBeforePlay();
     }
 
     public void PlayClick()
@@ -54,7 +72,7 @@ public sealed class GamePrepare : Behaviour
         GameObject.SetActive(false);
         ReportPlay?.Invoke(song);
         PlayerData.AddTapToPlayCount(1);
-        PlayerData.TaskEvents?.SendTaskEvent(Task_Parameters.play_num, 1);
-        PlayerData.TaskEvents?.SendTaskEvent(Task_Parameters.play_diff_num, 0, song?.difficult ?? -1);
+        PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.play_num, 1);
+        PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.play_diff_num, 0, song?.difficult ?? -1);
     }
 }

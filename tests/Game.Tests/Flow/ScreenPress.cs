@@ -1,8 +1,8 @@
-using Beatduel.UI;
 using System.Diagnostics.CodeAnalysis;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Scenes;
+using Beatduel.UI;
 
 namespace Beatduel.Game.Tests.Flow;
 

@@ -40,7 +40,9 @@ public sealed class TapToPlayTests : IDisposable, ITaskEvents
     {
         GamePrepare prepare = EnterSong(10002);
         taskEvents.Clear();
-        ScreenPress.Click(boot.Host, prepare.playButton!);
+        // the play canvas reads the pointer itself, without the event system's hit-testing
+        boot.Host.Input.Tap(prepare.playButton!.WorldRect.Center);
+        boot.Host.StepFrames(2);
 
         Assert.False(prepare.GameObject.ActiveSelf);
         Assert.Equal(1, PlayerData.TapToPlayCount);

@@ -103,6 +103,9 @@ public sealed class ShopPurchaseTests : IDisposable
         CoinItem pack = page.GetComponentInChildren<CoinItem>()!;
         Assert.Equal((IAPType.coins_10, "1,000", "USD 2.99"), (pack.iAPType, pack.itemNumTxt!.Value, pack.priceTxt!.Value));
 
+        // the coin packs sit at the foot of the page: the player scrolls down to them
+        page.scrollRect!.VerticalNormalizedPosition = 0f;
+        fixture.Economy.Host.Step();
         fixture.Economy.Host.Click(pack.iAPProduct!.GetComponent<ButtonEx>()!);
         Assert.Equal(["coins_10"], store.Started);
         Assert.False(pack.isClick);
