@@ -2,7 +2,6 @@ using Beatduel.Economy;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
-using Beatduel.Engine.Timing;
 using Beatduel.Engine.UI;
 using Beatduel.Game.Tests.Economy;
 using Beatduel.Game.Tests.Flow;

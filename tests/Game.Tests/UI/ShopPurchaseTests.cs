@@ -1,11 +1,9 @@
 using Beatduel.Economy;
 using Beatduel.Engine.Hosting;
-using Beatduel.Engine.Scenes;
 using Beatduel.Game.Tests.Flow;
 using Beatduel.Game.Tests.Services;
 using Beatduel.Services;
 using Beatduel.Storage;
-using Beatduel.Tables;
 using Beatduel.UI;
 
 namespace Beatduel.Game.Tests.UI;

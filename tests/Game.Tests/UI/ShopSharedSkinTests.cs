@@ -1,4 +1,3 @@
-using Beatduel.Engine.UI;
 using Beatduel.Game.Tests.Flow;
 using Beatduel.Storage;
 using Beatduel.UI;

@@ -4,7 +4,6 @@ using Beatduel.Economy;
 using Beatduel.Engine.Input;
 using Beatduel.Engine.Rendering;
 using Beatduel.Engine.Timing;
-using Beatduel.Engine.UI;
 using Beatduel.Game.Tests.Flow;
 using Beatduel.Game.Tests.Tasks;
 using Beatduel.Storage;
