@@ -49,39 +49,55 @@ public sealed class WindowCommands : Behaviour
                 continue;
             }
             string path = line["locate ".Length..];
-            StateReport.Write(Locate(path) is { } pixel
-                ? string.Create(CultureInfo.InvariantCulture, $"located {path} {pixel.X:0} {pixel.Y:0}")
-                : "not-located " + path);
+            (Vector2? pixel, string? cover) = Locate(path);
+            StateReport.Write(pixel is { } at
+                ? string.Create(CultureInfo.InvariantCulture, $"located {path} {at.X:0} {at.Y:0}")
+                : "not-located " + path + (cover is null ? "" : " (covered by " + cover + ")"));
         }
     }
 
-    private Vector2? Locate(string path)
+    // the pixel of the first reachable match, else what covers the first match (for a test's failure message)
+    private (Vector2? Pixel, string? Cover) Locate(string path)
     {
         string[] names = path.Split('/');
+        string? cover = null;
         // the scene's own canvases and the interface kept across scenes
         IEnumerable<GameObject> roots = SceneManager.ActiveScene.RootObjects.Append(UIManager.Instance.CanvasRC.GameObject);
         foreach (RectTransform rect in roots.SelectMany(static root => root.GetComponentsInChildren<RectTransform>()))
         {
-            if (Matches(rect, names) && Reachable(rect))
+            if (!Matches(rect, names))
             {
-                return Vector2.Transform(rect.WorldRect.Center, host.Letterbox.CanvasToWindow);
+                continue;
             }
+            GameObject? top = TopmostAt(rect);
+            if (top is null || Encloses(rect, top.Transform) || Encloses(top.Transform, rect))
+            {
+                return (Vector2.Transform(rect.WorldRect.Center, host.Letterbox.CanvasToWindow), null);
+            }
+            cover ??= top.Name;
         }
-        return null;
+        return (null, cover);
     }
 
-    // the topmost target under the element's centre is the element or inside it, as a click there would find
-    private static bool Reachable(RectTransform rect)
+    // a click at the element's centre reaches it when the topmost target there is the element, inside it, or the
+    // area that holds it (star images on a star area that takes the taps), or when no target is there at all (the
+    // screen takes the touch itself, as the tap to play does); anything else covers it
+    private static GameObject? TopmostAt(RectTransform rect)
     {
         if (EventSystem.Current is not { } events)
         {
-            return false;
+            return null;
         }
         var hits = new List<RaycastResult>();
         events.RaycastAll(rect.WorldRect.Center, hits);
-        for (Transform? at = hits.Count > 0 ? hits[0].GameObject.Transform : null; at is not null; at = at.Parent)
+        return hits.Count > 0 ? hits[0].GameObject : null;
+    }
+
+    private static bool Encloses(Transform outer, Transform inner)
+    {
+        for (Transform? at = inner; at is not null; at = at.Parent)
         {
-            if (at == rect)
+            if (at == outer)
             {
                 return true;
             }
