@@ -13,6 +13,12 @@ public sealed class GamePrepare : Behaviour
     public GameMain gameMain = null!;
     public RectTransform? playButton;
 
+    /// <summary>Opens the skin page; shown to a player who has finished a first run.</summary>
+    public RectTransform? skinButton;
+
+    /// <summary>Shows the skin page. None where a run has no skins to choose (the chart player): the button stays hidden.</summary>
+    public Action? OpenSkinPage;
+
     /// <summary>Presses the play button for the player as soon as the panel shows (auto-play runs).</summary>
     public bool autoPress;
 
@@ -30,6 +36,7 @@ public sealed class GamePrepare : Behaviour
     public void Show(GameMainManager manager, bool recommended)
     {
         song = manager.CurSongData;
+        skinButton?.GameObject.SetActive(OpenSkinPage is not null && PlayerData.isInitLoad == 1);
         GameObject.SetActive(true);
         if (song is not null)
         {
@@ -39,13 +46,24 @@ public sealed class GamePrepare : Behaviour
 
     protected override void Update()
     {
-        bool clicked = playButton is not null && Input.GetMouseButtonDown(0)
-            && RectTransformUtility.RectangleContainsScreenPoint(playButton, Input.MousePosition);
-        if (autoPress || clicked || Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return))
+        if (Clicked(skinButton))
+        {
+            SkinClick();
+        }
+        else if (autoPress || Clicked(playButton) || Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return))
         {
             PlayClick();
         }
     }
+
+    public void SkinClick()
+    {
+        PlaySound?.Invoke("ordinary");
+        OpenSkinPage?.Invoke();
+    }
+
+    private static bool Clicked(RectTransform? button) => button is not null && button.GameObject.ActiveInHierarchy
+        && Input.GetMouseButtonDown(0) && RectTransformUtility.RectangleContainsScreenPoint(button, Input.MousePosition);
 
     public void PlayClick()
     {

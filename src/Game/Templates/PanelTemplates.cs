@@ -11,6 +11,7 @@ public static class PanelTemplates
         UI.PopupBase.Register();
         UI.SongPanel.Register();
         UI.SkinPanel.Register();
+        UI.SkinPage.Register();
         UI.ShopPanel.Register();
         UI.TopGameMenu.Register();
         UI.GameMenu.Register();

@@ -32,6 +32,8 @@ public sealed class SideStoreTests : IDisposable
         ProfileDataConfigManager.Release();
         TableParser.TextSource = null;
         StoredSettings.Close();
+        // destroying the objects clears the day-change detector's instance, which the next boot would otherwise meet
+        host.Loop.Shutdown();
         host.Dispose();
     }
 
