@@ -122,7 +122,7 @@ public sealed class RaylibHost : IDisposable
     private void Update(double now)
     {
         Raylib.PollInputEvents();
-        Input.Sample();
+        Input.Sample(now);
         if (Raylib.IsWindowFocused() != Application.IsFocused) Loop.NotifyFocus(!Application.IsFocused);
         windowPause.Observe(Raylib.IsWindowMinimized(), Loop);
         Loop.Frame(now - lastUpdate);
@@ -157,7 +157,7 @@ public sealed class RaylibHost : IDisposable
     private void EndFrame()
     {
         Raylib.EndDrawing();
-        Input.Sample(); // showing a frame polls input too: keep what it saw
+        Input.Sample(Now()); // showing a frame polls input too: keep what it saw
         frameOpen = false;
         FramesDrawn++;
         if (FramesDrawn == 1) StateReport.Write("first-frame");

@@ -10,7 +10,8 @@ public sealed class InjectedInput : IInputSource
 {
     private readonly InputEvents queued = new();
 
-    public void PressKey(KeyCode key) => queued.KeyDown(key);
+    /// <summary>A key press, at <paramref name="time"/> on the engine's real-time clock (NaN: the next frame's moment).</summary>
+    public void PressKey(KeyCode key, double time = double.NaN) => queued.KeyDown(key, time);
 
     public void ReleaseKey(KeyCode key) => queued.KeyUp(key);
 

@@ -73,14 +73,25 @@ public static class GameScenes
         GameOverData.coinBonus = SkinManager.instance ?? (IRunCoinBonus)BaseCoinBonus.Instance;
         manager.LoadResultsScene = static () => EnterResults();
         manager.ShowGameResurrection = GameResurrection.Open;
+        manager.RestartRun = () => Restart(manager.CurSongData);
+        manager.QuitRun = static () => GameManager.instance!.StartRoutine(GameManager.instance.ChangeSceneBehindCurtain(Menu));
         manager.ShowGradePanel = GradePanel.ShowAndWait;
-        manager.ShowInterstitial = static placement => ResultsServices.ShowInterstitial?.Invoke(placement);
+        manager.ShowInterstitial = static placement => ResultsServices.ShowInterstitial(placement);
         manager.ReportRevive = static (song, time, stars) => ResultsServices.Report("Click_revive", Text(song), time, stars);
         manager.ReportReviveGiveUp = static (song, time) => ResultsServices.Report("Click_revive_giveup", Text(song), time);
         if (manager.gamePrepare is { } prepare)
         {
             GameServiceLinks.AttachPlay(prepare);
             prepare.OpenSkinPage = static () => UIManager.Instance.Show<SkinPage>();
+        }
+    }
+
+    // the same chart afresh: the song-entry panel loads it again and the new run skips its pre-play panel
+    private static void Restart(SongData? song)
+    {
+        if (song is not null)
+        {
+            UIManager.Instance.Show<EnterGameLoading>()?.Init(song, null, startAtOnce: true);
         }
     }
 

@@ -13,6 +13,9 @@ public sealed class GamePrepare : Behaviour
     public GameMain gameMain = null!;
     public RectTransform? playButton;
 
+    /// <summary>Back to the song list, as Escape does.</summary>
+    public RectTransform? backButton;
+
     /// <summary>Opens the skin page; shown to a player who has finished a first run.</summary>
     public RectTransform? skinButton;
 
@@ -32,10 +35,12 @@ public sealed class GamePrepare : Behaviour
     public Action<SongData, bool>? ReportEnter;
 
     private SongData? song;
+    private GameMainManager? manager;
 
     public void Show(GameMainManager manager, bool recommended)
     {
         song = manager.CurSongData;
+        this.manager = manager;
         skinButton?.GameObject.SetActive(OpenSkinPage is not null && PlayerData.isInitLoad == 1);
         GameObject.SetActive(true);
         if (song is not null)
@@ -54,6 +59,18 @@ public sealed class GamePrepare : Behaviour
         {
             PlayClick();
         }
+        else if (Clicked(backButton) || Input.GetKeyDown(KeyCode.Escape))
+        {
+            BackClick();
+        }
+    }
+
+    /// <summary>Leaves for the song list before the run starts: nothing is reported or counted.</summary>
+    public void BackClick()
+    {
+        PlaySound?.Invoke("ordinary");
+        GameObject.SetActive(false);
+        manager?.LeaveBeforePlay();
     }
 
     public void SkinClick()
@@ -72,7 +89,7 @@ public sealed class GamePrepare : Behaviour
         GameObject.SetActive(false);
         ReportPlay?.Invoke(song);
         PlayerData.AddTapToPlayCount(1);
-        PlayerData.TaskEvents?.SendTaskEvent(Task_Parameters.play_num, 1);
-        PlayerData.TaskEvents?.SendTaskEvent(Task_Parameters.play_diff_num, 0, song?.difficult ?? -1);
+        PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.play_num, 1);
+        PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.play_diff_num, 0, song?.difficult ?? -1);
     }
 }

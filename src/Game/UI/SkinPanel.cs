@@ -97,7 +97,7 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
         int kind = SkinManager.instance?.Skinindex ?? BoyKind;
         SwitchSkinPanel(kind);
         (kind == BoyKind ? BoySkinTog : GirlSkinTog)?.SetIsOnWithoutNotify(true);
-        PlayerData.TaskEvents?.SendTaskEvent(Task_Parameters.enter_skin, 1);
+        PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.enter_skin, 1);
         RedPointManager.Instance.Bind(nameof(RedPointType.Skin_Boy), boyDotCallback);
         RedPointManager.Instance.Bind(nameof(RedPointType.Skin_Girl), girlDotCallback);
     }
@@ -310,7 +310,7 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
         }
         else if (skin.Unlock_type == 3)
         {
-            GameMenu.OpenSignPanel?.Invoke();
+            GameMenu.OpenSignPanel();
         }
         else if (skin.Unlock_type == 4)
         {
@@ -334,7 +334,7 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
 
     private void OnTab(int kind, bool on)
     {
-        ButtonEx.PlaySound?.Invoke(nameof(ClickAudioType.ordinary));
+        ButtonEx.PlaySound(nameof(ClickAudioType.ordinary));
         if (on)
         {
             SwitchSkinPanel(kind);

@@ -16,7 +16,7 @@ public sealed class JudgmentTests
     {
         using PlayRun run = Start(Tap(1, 3000));
         NoteData note = run.Notes[0];
-        run.RunTo(note.noteTime - 0.5f);
+        run.RunToNoteClock(note.noteTime - 0.5f);
 
         ResponseType grade = HitManager.instance!.ProcessHit(note, note.noteTime + offset);
 
@@ -37,7 +37,7 @@ public sealed class JudgmentTests
         Assert.Equal(1, run.Data.BadCount);
         Assert.Same(run.Notes[1], NoteMap.instance!.GetFirstNoteData(2));
 
-        run.RunTo(run.Notes[1].noteTime);
+        run.RunToNoteClock(run.Notes[1].noteTime);
         run.Host.Input.PressKey(KeyCode.DownArrow);
         run.Host.Step(Frame);
 
@@ -53,7 +53,7 @@ public sealed class JudgmentTests
     {
         using PlayRun run = Start(Hold(3, 3000, 5000));
         NoteData hold = run.Notes[0];
-        run.RunTo(hold.noteTime - 0.4f);
+        run.RunToNoteClock(hold.noteTime - 0.4f);
 
         Assert.Equal(ResponseType.Sick, HitManager.instance!.ProcessHit(hold, hold.noteTime + offset));
 
@@ -73,7 +73,7 @@ public sealed class JudgmentTests
         LongNote longNote = first.Noteobj!.GetComponent<LongNote>()!;
         Assert.True(longNote.isPressed);
 
-        run.RunTo(first.noteTime + (first.noteEndTime - first.noteTime) + 0.05f);
+        run.RunToNoteClock(first.noteTime + (first.noteEndTime - first.noteTime) + 0.05f);
         Assert.False(longNote.isPressed);
         Assert.Null(left.CurClickNoteData);
 
@@ -91,10 +91,10 @@ public sealed class JudgmentTests
         using PlayRun run = Start(Hold(2, 3000, 9000));
         NoteData hold = run.Notes[0];
 
-        run.RunTo(hold.noteTime + 0.29f);
+        run.RunToNoteClock(hold.noteTime + 0.29f);
         Assert.Equal(0, run.Data.MissCount);
 
-        run.RunTo(hold.noteTime + 0.32f);
+        run.RunToNoteClock(hold.noteTime + 0.32f);
         Assert.Equal(1, run.Data.MissCount);
         Assert.Same(hold, run.Data.DeathNoteData);
         Assert.Null(NoteMap.instance!.GetFirstNoteData(2));
@@ -119,7 +119,7 @@ public sealed class JudgmentTests
     {
         using PlayRun run = Start(Tap(4, 3000));
         NoteData note = run.Notes[0];
-        run.RunTo(note.noteTime - 0.01f);
+        run.RunToNoteClock(note.noteTime - 0.01f);
         var button = (RectTransform)run.Manager.gameMain!.buttonControllers[3].ClickIcon;
         System.Numerics.Vector2 centre = button.WorldRect.Center;
 

@@ -6,7 +6,9 @@ using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Input;
 using Beatduel.Engine.Storage;
 using Beatduel.Game.Tests.Chart;
+using Beatduel.Game.Tests.Tables;
 using Beatduel.Play;
+using Beatduel.Storage;
 using Beatduel.Tables;
 
 namespace Beatduel.Game.Tests.Play;
@@ -26,9 +28,16 @@ internal sealed class PlayRun : IDisposable
     public readonly List<bool> reviveOffers = [];
     public RunResult? Result;
 
-    private PlayRun(string hitObjects, float musicSeconds, int health, int dropspeed, bool autoplay, float beat, IAudioDevice? device, IPlayEventTrack? eventTrack)
+    private PlayRun(string hitObjects, float musicSeconds, int health, int dropspeed, bool autoplay, float beat, IAudioDevice? device,
+        IPlayEventTrack? eventTrack, PlayerOptions? options)
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        // the play scene reads its texts through the tables; a run on its own has none
+        TableParser.TextSource = new DictionaryTextSource([]);
+        options?.Save();
+        // the boot's intakes a run reports to: the task system and the buttons' click sound
+        PlayerData.TaskEvents = new Tasks.RecordingTaskEvents();
+        Beatduel.UI.ButtonEx.PlaySound = static _ => { };
         if (device is not null)
         {
             AudioSystem.UseDevice(device);
@@ -54,9 +63,10 @@ internal sealed class PlayRun : IDisposable
 
     /// <summary>Loads the chart and runs the count-in: play has just started when this returns.</summary>
     public static PlayRun Start(string hitObjects, float musicSeconds = 20f, int health = 10, int dropspeed = 10,
-        bool autoplay = false, float beat = 500f, IAudioDevice? device = null, IPlayEventTrack? eventTrack = null)
+        bool autoplay = false, float beat = 500f, IAudioDevice? device = null, IPlayEventTrack? eventTrack = null,
+        PlayerOptions? options = null)
     {
-        PlayRun run = Prepare(hitObjects, musicSeconds, health, dropspeed, autoplay, beat, device, eventTrack);
+        PlayRun run = Prepare(hitObjects, musicSeconds, health, dropspeed, autoplay, beat, device, eventTrack, options);
         run.Manager.gamePrepare!.PlayClick();
         run.Host.RunUntil(() => run.Manager.GamePlay, Frame, 2000);
         return run;
@@ -64,9 +74,10 @@ internal sealed class PlayRun : IDisposable
 
     /// <summary>Loads the chart and prepares the run: the pre-play panel is up when this returns.</summary>
     public static PlayRun Prepare(string hitObjects, float musicSeconds = 20f, int health = 10, int dropspeed = 10,
-        bool autoplay = false, float beat = 500f, IAudioDevice? device = null, IPlayEventTrack? eventTrack = null)
+        bool autoplay = false, float beat = 500f, IAudioDevice? device = null, IPlayEventTrack? eventTrack = null,
+        PlayerOptions? options = null)
     {
-        var run = new PlayRun(hitObjects, musicSeconds, health, dropspeed, autoplay, beat, device, eventTrack);
+        var run = new PlayRun(hitObjects, musicSeconds, health, dropspeed, autoplay, beat, device, eventTrack, options);
         run.Host.StepFrames(3, Frame);
         return run;
     }
@@ -78,18 +89,25 @@ internal sealed class PlayRun : IDisposable
         Host.RunUntil(() => Manager.GameTime >= time || Manager.gameOver || Manager.Resurrectioning, Frame, 100_000);
 
     /// <summary>
+    /// Steps frames until the clock the notes are judged on reaches <paramref name="noteTime"/> (at the default options
+    /// they are drawn on it too), the revive offer opens or the run ends.
+    /// </summary>
+    public void RunToNoteClock(float noteTime) =>
+        Host.RunUntil(() => Manager.JudgeTime >= noteTime || Manager.gameOver || Manager.Resurrectioning, Frame, 100_000);
+
+    /// <summary>
     /// Plays a key script as a player would: each step presses (<c>down</c>) or releases a lane's key so that the
-    /// frame delivering it is the one whose game clock reaches the step's time (a chart's notes sit
-    /// <see cref="NoteData.TimeOffset"/> later on that clock). Steps run in the order given; the
+    /// frame delivering it is the one whose note clock (<see cref="GameMainManager.JudgeTime"/>) reaches the step's time
+    /// (a chart's notes sit <see cref="NoteData.TimeOffset"/> later on that clock). Steps run in the order given; the
     /// script stops early when the revive offer opens or the run ends.
     /// </summary>
     public void Perform(params (int ms, int lane, bool down)[] steps)
     {
         foreach ((int ms, int lane, bool down) in steps)
         {
-            if (Manager.GameTime < ms / 1000f - Frame)
+            if (Manager.JudgeTime < ms / 1000f - Frame)
             {
-                RunTo(ms / 1000f - Frame);
+                RunToNoteClock(ms / 1000f - Frame);
             }
             if (Manager.gameOver || Manager.Resurrectioning)
             {
@@ -110,9 +128,7 @@ internal sealed class PlayRun : IDisposable
 
     public void Dispose()
     {
-        Host.Loop.Shutdown();
         Host.Dispose();
-        StoredSettings.Close();
     }
 
     /// <summary>A tap in lane 1 to 4 of the player's group at a time in milliseconds.</summary>

@@ -142,7 +142,7 @@ public sealed class RunTests
     }
 
     [Fact]
-    public void Focus_loss_stops_clock_and_music_and_focus_gain_restarts_them_at_the_clock()
+    public void Focus_loss_stops_clock_and_music_and_focus_gain_waits_on_the_pause_panel()
     {
         using PlayRun run = Start(Tap(1, 8000));
         run.RunTo(2f);
@@ -159,8 +159,9 @@ public sealed class RunTests
         run.Host.StepFrames(2, Frame);
 
         Assert.Equal(1f, EngineTime.TimeScale);
-        Assert.True(run.Manager.musicSource.IsPlaying);
-        Assert.InRange(run.Manager.musicSource.Time - run.Manager.GameTime, -0.02f, 0.02f);
+        Assert.True(run.Manager.pausePanel!.IsOpen);
+        Assert.False(run.Manager.musicSource.IsPlaying);
+        Assert.Equal(stoppedAt, run.Manager.GameTime);
     }
 
     [Fact]
