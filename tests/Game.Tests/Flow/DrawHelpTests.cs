@@ -17,7 +17,8 @@ public sealed class DrawHelpTests
         DrawItem banner = menu.GetPage<ShopPanel>()!.GetComponentsInChildren<DrawItem>().First();
         var shop = menu.GetPage<ShopPanel>()!.GetComponentInChildren<Beatduel.Engine.UI.ScrollRect>()!;
         // scrolled down as a player would until the banner's corner is in view
-        for (float at = 1f; at >= 0f && ((RectTransform)banner.TipsBtn!.Transform).WorldRect.Center.Y > 1500f; at -= 0.05f)
+        float viewBottom = ((RectTransform)shop.Transform).WorldRect.YMin;
+        for (float at = 1f; at >= 0f && ((RectTransform)banner.TipsBtn!.Transform).WorldRect.Center.Y < viewBottom + 80f; at -= 0.05f)
         {
             shop.VerticalNormalizedPosition = at;
             game.Host.StepFrames(2);
