@@ -29,7 +29,7 @@ public sealed class SimulatedNativeSdkTests : IDisposable
         events = new LocalEventStore(host.DataPath);
         var platform = new PlatformServicesBootstrap(new LocalPlatformServices(host.DataPath));
         var analytics = new AnalyticsManager(events, new AnalyticsSettings { AppId = "" }, platform, new LocalAttribution(host.DataPath));
-        sdk = SimulatedNativeSdk.Create("5555555555555555");
+        sdk = SimulatedNativeSdk.Create("5555555555555555", new ServiceOutcomes());
         native = new NativeManager(sdk, analytics);
         ads = AdsManager.Create(SimulatedAdNetwork.Create(new ServiceOutcomes()), Units, analytics, native);
     }
