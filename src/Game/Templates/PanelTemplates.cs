@@ -30,5 +30,6 @@ public static class PanelTemplates
         UI.HelpPanel.Register();
         UI.TsetWindowUI.Register();
         UI.PrifilePanel.Register();
+        UI.CalibrationPanel.Register();
     }
 }
