@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Beatduel.Engine.Hosting;
+using Beatduel.Engine.Storage;
 
 namespace Beatduel.Desktop.Platform;
 
@@ -32,9 +33,7 @@ public sealed class PendingPurchases(string path)
     private void Write()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        string temporary = path + ".tmp";
-        File.WriteAllBytes(temporary, JsonSerializer.SerializeToUtf8Bytes(purchases));
-        File.Move(temporary, path, overwrite: true);
+        DurableFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(purchases));
     }
 
     private static List<Purchase> Read(string path)
@@ -50,8 +49,8 @@ public sealed class PendingPurchases(string path)
         catch (JsonException error)
         {
             // the file is kept for inspection: its purchases are not dropped by a later write
-            File.Move(path, path + ".unreadable", overwrite: true);
-            Log.Error("store's pending purchases unreadable, set aside (" + error.GetType().Name + ")");
+            string keptAs = AsideFile.Move(path);
+            Log.Error("store's pending purchases unreadable, set aside as " + keptAs + " (" + error.GetType().Name + ")");
             return [];
         }
     }

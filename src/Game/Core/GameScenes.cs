@@ -75,7 +75,7 @@ public static class GameScenes
         manager.RestartRun = () => Restart(manager.CurSongData);
         manager.QuitRun = static () => GameManager.instance!.StartRoutine(GameManager.instance.ChangeSceneBehindCurtain(Menu));
         manager.ShowGradePanel = GradePanel.ShowAndWait;
-        manager.ShowInterstitial = static placement => ResultsServices.ShowInterstitial?.Invoke(placement);
+        manager.ShowInterstitial = static placement => ResultsServices.ShowInterstitial(placement);
         manager.ReportRevive = static (song, time, stars) => ResultsServices.Report("Click_revive", Text(song), time, stars);
         manager.ReportReviveGiveUp = static (song, time) => ResultsServices.Report("Click_revive_giveup", Text(song), time);
         if (manager.gamePrepare is { } prepare)

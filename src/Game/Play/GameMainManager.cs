@@ -39,6 +39,9 @@ public sealed class GameMainManager : Behaviour
     public IPlayEventTrack eventTrack = new BeatOnlyEventTrack();
     public IPlaySkinBonus skinBonus = NoSkinBonus.Instance;
     public GamePrepare? gamePrepare;
+
+    /// <summary>The practice settings of this run, fixed when it is prepared.</summary>
+    public PracticeSettings practice = new();
     public GameMain? gameMain;
 
     /// <summary>Opens the revive offer (results screen); the answer comes back through the callback.</summary>
@@ -80,6 +83,9 @@ public sealed class GameMainManager : Behaviour
     // the real-time moment the game clock last stood for: presses stamped between frames are placed against it
     private double clockRealTime;
 
+    /// <summary>The run ended at zero health.</summary>
+    private bool failed;
+
     public float GameTime { get; private set; }
 
     /// <summary>The clock in the notes' own time, where a press on the heard beat meets its note's time.</summary>
@@ -114,7 +120,8 @@ public sealed class GameMainManager : Behaviour
     private IEnumerator Prepare(SongData songData, List<NoteData> notes)
     {
         gameData.skinBonus = skinBonus;
-        gameData.InitMusicData(songData, notes);
+        gameData.noFail = practice.noFail;
+        gameData.InitMusicData(songData, PracticeNotes(notes));
         yield return null;
         AudioManager.instance?.PauseAudition();
         yield return eventTrack.Init(songData);
@@ -129,8 +136,25 @@ public sealed class GameMainManager : Behaviour
     public void StartGame()
     {
         GamePlay = true;
+        GameTime = practice.startTime;
         clockRealTime = EngineTime.RealtimeSinceStartupAsDouble;
-        musicSource?.Play();
+        if (musicSource is not null)
+        {
+            musicSource.Pitch = practice.rate;
+            musicSource.Time = practice.startTime;
+            musicSource.Play();
+        }
+    }
+
+    /// <summary>A run from a later point leaves out what comes before it and a short lead-in after it.</summary>
+    private List<NoteData> PracticeNotes(List<NoteData> notes)
+    {
+        if (practice.startTime <= 0f)
+        {
+            return notes;
+        }
+        float first = practice.startTime + PracticeSettings.LeadIn;
+        return notes.FindAll(note => note.noteTime >= first);
     }
 
     /// <summary>
@@ -138,7 +162,7 @@ public sealed class GameMainManager : Behaviour
     /// runs with real time between frames, so a press is placed where it happened, not at the update that reads it.
     /// </summary>
     public float JudgeTimeAt(double realTime) =>
-        JudgeTime + (float)((realTime - clockRealTime) * EngineTime.TimeScale);
+        JudgeTime + (float)((realTime - clockRealTime) * EngineTime.TimeScale * practice.rate);
 
     public void GameAddScore(ResponseType responseType) => gameData.AddScore(responseType, noteFractionCV, 1f, 1f);
 
@@ -180,8 +204,10 @@ public sealed class GameMainManager : Behaviour
     /// The clock grows by scaled frame time and, while the music plays, is pulled gently towards it: the audio
     /// device keeps its own rate, and a clock of frame time alone drifts off the beat over a song.
     /// </summary>
-    private void AdvanceClocks(float deltaTime)
+    private void AdvanceClocks(float frameTime)
     {
+        // a practice rate plays the song faster or slower: the clock keeps to the song's own seconds
+        float deltaTime = frameTime * practice.rate;
         GameTime += deltaTime;
         clockRealTime = EngineTime.RealtimeSinceStartupAsDouble;
         if (musicSource is null)
@@ -224,6 +250,7 @@ public sealed class GameMainManager : Behaviour
         string deathTime = gameData.DeathNoteData?.noteTime.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "";
         if (!isOk)
         {
+            failed = true;
             ReportReviveGiveUp?.Invoke(songId, deathTime);
             GameOver(false);
             return;
@@ -400,6 +427,11 @@ public sealed class GameMainManager : Behaviour
             allShowNoteCount = NoteMap.instance?.allShowNoteCount ?? 0,
             Revive_times = data.Revive_times,
             MaxComboCount = data.MaxComboCount,
+            EarlyCount = data.EarlyCount,
+            LateCount = data.LateCount,
+            hitErrors = [.. data.hitErrors],
+            failed = failed,
+            practice = practice.Copy(),
         };
         GameOverInitData?.Invoke(result);
         if (PlayerData.isInitLoad == 0)

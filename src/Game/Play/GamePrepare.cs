@@ -72,7 +72,7 @@ public sealed class GamePrepare : Behaviour
         GameObject.SetActive(false);
         ReportPlay?.Invoke(song);
         PlayerData.AddTapToPlayCount(1);
-        PlayerData.TaskEvents?.SendTaskEvent(Task_Parameters.play_num, 1);
-        PlayerData.TaskEvents?.SendTaskEvent(Task_Parameters.play_diff_num, 0, song?.difficult ?? -1);
+        PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.play_num, 1);
+        PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.play_diff_num, 0, song?.difficult ?? -1);
     }
 }

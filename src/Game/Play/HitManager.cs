@@ -43,6 +43,7 @@ public sealed class HitManager : Behaviour
         }
         bool isSick = noteData.type && noteData.noteTime - time >= 0f;
         PressNote(noteData, grade, isSick);
+        GameMainManager.instance?.gameData.RecordPress(grade, time - noteData.noteTime);
         GameMainManager.instance?.GameAddScore(grade);
         NotifySystem.Instance.Notify(NotifyEvent.TipsTxt, grade);
         NoteMap.instance?.DequeueNoteData(noteData);

@@ -26,7 +26,6 @@ public sealed class TapToPlayTests : IDisposable, ITaskEvents
     {
         boot.Dispose();
         AnalyticsManager.instance = null;
-        PlayerData.TaskEvents = null;
     }
 
     void ITaskEvents.SendTaskEvent(Task_Parameters parameter, float value, int extraValue) => taskEvents.Add($"{parameter} {value} {extraValue}");
@@ -45,7 +44,9 @@ public sealed class TapToPlayTests : IDisposable, ITaskEvents
     {
         GamePrepare prepare = EnterSong(10002);
         taskEvents.Clear();
-        ScreenPress.Click(boot.Host, prepare.playButton!);
+        // the play canvas reads the pointer itself, without the event system's hit-testing
+        boot.Host.Input.Tap(prepare.playButton!.WorldRect.Center);
+        boot.Host.StepFrames(2);
 
         Assert.False(prepare.GameObject.ActiveSelf);
         Assert.Equal(1, PlayerData.TapToPlayCount);
