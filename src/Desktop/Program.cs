@@ -152,6 +152,7 @@ public static class Program
         Const.Configure(settings.EncryptionKey, Application.Version);
         GameScenes.Register(DesktopServices(settings));
         SceneManager.LoadScene(GameScenes.Loading);
+        if (options.Calibrate) CalibrationEntry.Build();
     }
 
     private static GameServices DesktopServices(GameSettings settings)

@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Globalization;
 using Beatduel.Chart;
+using Beatduel.Core;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
@@ -64,7 +66,29 @@ public sealed class PlayScreen : Behaviour, ITaskEvents
         SceneManager.LoadScene(SceneName);
     }
 
+    private readonly Action<ResponseType, float> onJudged = static (grade, error) =>
+        StateReport.Write(string.Create(CultureInfo.InvariantCulture, $"judged {grade} error-ms={error * 1000:0.000}"));
+
     protected override void Start() => StartRoutine(LoadAndPlay());
+
+    // each judged press is reported, so a script that pressed at known moments can read how they were judged
+    protected override void OnEnable() => NotifySystem.Instance.AddListener(NotifyEvent.HitError, onJudged);
+
+    protected override void OnDisable() => NotifySystem.Instance.RemoveListener(NotifyEvent.HitError, onJudged);
+
+    /// <summary>Long frames on purpose, to measure how presses are judged when the game is slow.</summary>
+    protected override void Update()
+    {
+        if (options.FrameLoadMs <= 0)
+        {
+            return;
+        }
+        var spin = Stopwatch.StartNew();
+        while (spin.Elapsed.TotalMilliseconds < options.FrameLoadMs)
+        {
+            // busy, as a heavy frame is
+        }
+    }
 
     // a developer's chart counts towards none of the player's tasks
     void ITaskEvents.SendTaskEvent(Task_Parameters parameter, float value, int extraValue)
