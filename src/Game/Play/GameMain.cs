@@ -33,6 +33,9 @@ public sealed class GameMain : Behaviour
     /// <summary>The count-in word shown while the count-in sprites are missing.</summary>
     public Text? ReadyWord;
 
+    /// <summary>"Practice" and the rate, shown through a practice run.</summary>
+    public Text? practiceTxt;
+
     public Prefab? stateTxtPrefab;
     public Prefab? ComBoxPrefab;
     public int CountTime = 4;
@@ -85,6 +88,7 @@ public sealed class GameMain : Behaviour
         NotifySystem.Instance.AddListener(NotifyEvent.Resurrection, onResurrection);
         songData = Manager.gameData.CurSongData;
         HpTotal = Manager.gameData.GetGameHP();
+        ShowPractice(Manager.practice);
         StartRoutine(CountInThen(Manager.StartGame));
     }
 
@@ -223,6 +227,12 @@ public sealed class GameMain : Behaviour
         Span<char> text = stackalloc char[24];
         text.TryWrite(CultureInfo.InvariantCulture, $"{hp}/{HpTotal}", out int written);
         HpTxt.SetValue(text[..written]);
+    }
+
+    private void ShowPractice(PracticeSettings practice)
+    {
+        practiceTxt?.GameObject.SetActive(practice.IsPractice);
+        practiceTxt?.Value = UI.LanguageManager.Instance.Get("res_practice") + " " + PracticeSettings.RateText(practice.rate);
     }
 
     private void OnResurrection() => StartRoutine(CountInThen(Manager.ResurrectionCallBack));

@@ -92,8 +92,7 @@ public sealed class GameMainManager : Behaviour
     private IEnumerator Prepare(SongData songData, List<NoteData> notes)
     {
         gameData.skinBonus = skinBonus;
-        gameData.noFail = practice.noFail;
-        gameData.InitMusicData(songData, PracticeNotes(notes));
+        gameData.InitMusicData(songData, notes);
         yield return null;
         AudioManager.instance?.PauseAudition();
         yield return eventTrack.Init(songData);
@@ -115,15 +114,19 @@ public sealed class GameMainManager : Behaviour
         }
     }
 
-    /// <summary>A run from a later point leaves out what comes before it and a short lead-in after it.</summary>
-    private List<NoteData> PracticeNotes(List<NoteData> notes)
+    /// <summary>
+    /// Fixes the run's practice settings before its lanes are filled: a run from a later point leaves out the notes
+    /// before it and a short lead-in after it.
+    /// </summary>
+    public void SetPractice(PracticeSettings settings)
     {
-        if (practice.startTime <= 0f)
+        practice = settings;
+        gameData.noFail = settings.noFail;
+        if (settings.startTime > 0f)
         {
-            return notes;
+            float first = settings.startTime + PracticeSettings.LeadIn;
+            gameData.noteDatas = gameData.noteDatas.FindAll(note => note.noteTime >= first);
         }
-        float first = practice.startTime + PracticeSettings.LeadIn;
-        return notes.FindAll(note => note.noteTime >= first);
     }
 
     public void GameAddScore(ResponseType responseType) => gameData.AddScore(responseType, noteFractionCV, 1f, 1f);

@@ -20,12 +20,18 @@ public sealed class GamePrepare : Behaviour
     /// <summary>What the play button reports beyond starting the run: analytics, the tap count, task events.</summary>
     public Action<SongData?>? ReportPlay;
 
+    /// <summary>Playback rate, start point and no-fail of a practice run.</summary>
+    public PracticeControls? practiceControls;
+
     private SongData? song;
+    private GameMainManager? manager;
 
     public void Show(GameMainManager manager)
     {
+        this.manager = manager;
         song = manager.CurSongData;
         GameObject.SetActive(true);
+        practiceControls?.Show(manager.musicSource?.Clip?.Length ?? 0f);
     }
 
     protected override void Update()
@@ -41,8 +47,14 @@ public sealed class GamePrepare : Behaviour
     public void PlayClick()
     {
         PlaySound?.Invoke("ordinary");
+        PracticeSettings practice = practiceControls?.Settings ?? new PracticeSettings();
+        manager?.SetPractice(practice);
         gameMain.Show();
         GameObject.SetActive(false);
-        ReportPlay?.Invoke(song);
+        // a practice run counts for nothing, the tap to play included
+        if (!practice.IsPractice)
+        {
+            ReportPlay?.Invoke(song);
+        }
     }
 }

@@ -7,6 +7,7 @@ using Beatduel.Engine.Rendering;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using Beatduel.Services;
+using Beatduel.Results;
 using Beatduel.Tables;
 using Beatduel.Tasks;
 using Beatduel.Storage;
@@ -50,6 +51,9 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
     public ButtonEx? LoveBtn;
     public Image? LoveICon;
     public Text? Subtitle;
+
+    /// <summary>The player's best score and accuracy on the row's chart (the family's best score on a family row).</summary>
+    public Text? BestTxt;
     public Text? SongName;
     public Image? modelBG;
     public Image? songIcon;
@@ -277,6 +281,23 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
         LoveBtnState();
         StarListState();
         DifficultState();
+        BestState();
+    }
+
+    public void BestState()
+    {
+        if (BestTxt is null || songData is null)
+        {
+            return;
+        }
+        IEnumerable<SongData> charts = IsFamily(songData) && !isLevelwindow ? songData.AttachedList : [songData];
+        PersonalBest? best = charts.Select(static s => PersonalBest.Load(s.songid)).Where(static b => b.played).MaxBy(static b => b.score);
+        BestTxt.GameObject.SetActive(best is not null);
+        if (best is not null)
+        {
+            BestTxt.Value = LanguageManager.Instance.Get("ui_best") + " " + best.score.ToString(CultureInfo.InvariantCulture)
+                + " · " + GameOverData.FormatAcc(best.accUnits) + "%";
+        }
     }
 
     private void RenderStar(int index, Transform star)
@@ -346,6 +367,7 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
         LoveBtn = Find("LoveBtn")?.GetComponent<ButtonEx>();
         LoveICon = LoveBtn?.GetComponent<Image>();
         Subtitle = Find("Subtitle")?.GetComponent<Text>();
+        BestTxt = Find("BestTxt")?.GetComponent<Text>();
         SongName = Find("songName")?.GetComponent<Text>();
         modelBG = Find("modelBG")?.GetComponent<Image>();
         songIcon = Find("modelBG/mask/songIcon")?.GetComponent<Image>();

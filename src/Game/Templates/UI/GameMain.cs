@@ -23,6 +23,7 @@ public static class GameMain
         hud.scoreTxt = AddText(Rect("Score", root, Top, new Vector2(-250f, -90f), new Vector2(520f, 90f)), "0", 72, Color.White, TextAnchor.MiddleLeft);
         hud.HpTxt = AddText(Rect("Hp", root, Top, new Vector2(300f, -90f), new Vector2(360f, 90f)), "", 60, Color.FromHex("#FF6B8A"), TextAnchor.MiddleRight);
         BuildProgress(root, hud);
+        hud.practiceTxt = AddText(Rect("Practice", root, Top, new Vector2(0f, -290f), new Vector2(700f, 60f)), "", 42, Color.FromHex("#8AB4FF"));
         hud.RegionState = Rect("RegionState", root, Middle, new Vector2(0f, 120f), Vector2.Zero);
         hud.ComboxPanel = Rect("ComboxPanel", root, Middle, new Vector2(0f, 300f), Vector2.Zero);
         RectTransform ready = Rect("ReadyPanel", root, Middle, new Vector2(0f, 150f), new Vector2(700f, 300f));

@@ -6,7 +6,7 @@ using static Beatduel.Templates.TemplateParts;
 
 namespace Beatduel.Templates.UI;
 
-/// <summary>The pre-play panel: a dimmed screen and its play button.</summary>
+/// <summary>The pre-play panel: a dimmed screen, the practice card and the play button.</summary>
 public static class GamePrepare
 {
     public static Play.GamePrepare Build(Transform canvas, Play.GameMain hud)
@@ -21,6 +21,7 @@ public static class GamePrepare
         var prepare = root.GameObject.AddComponent<Play.GamePrepare>();
         prepare.gameMain = hud;
         prepare.playButton = button;
+        prepare.practiceControls = PracticeControls.Build(root);
         return prepare;
     }
 }
