@@ -64,7 +64,7 @@ public sealed class GameData : Behaviour
     public int GetGameHP()
     {
         int baseHp = hpOverride ?? CurSongData?.health ?? 0;
-        return Math.Max(1, baseHp + skinBonus.GetRunHeart());
+        return RunHealth.Full(baseHp, skinBonus.GetRunHeart());
     }
 
     public void ResurreHP()
@@ -75,34 +75,28 @@ public sealed class GameData : Behaviour
 
     public void AddScore(ResponseType rt, float cv, float cf1, float cf2)
     {
-        int basePoints;
         switch (rt)
         {
             case ResponseType.SickP:
                 SickPCount++;
                 ComboCount++;
-                basePoints = SickPScore;
                 break;
             case ResponseType.Sick:
                 SickCount++;
                 ComboCount++;
-                basePoints = SickScore;
                 break;
             case ResponseType.Bad:
                 BadCount++;
                 ComboCount++;
-                basePoints = BadScore;
                 break;
             case ResponseType.Miss:
                 MissCount++;
                 MissState();
-                basePoints = 0;
                 break;
             default:
                 return;
         }
-        float points = basePoints * cv * cf1 * cf2;
-        Score += (int)MathF.Round(points, MidpointRounding.ToEven);
+        Score += new GradePoints(SickPScore, SickScore, BadScore).Points(rt, cv, cf1, cf2);
         NotifySystem.Instance.Notify(NotifyEvent.ScoreTxt, Score);
     }
 
@@ -129,7 +123,7 @@ public sealed class GameData : Behaviour
         GameHP = noFail ? Math.Max(0, GameHP - 1) : GameHP - 1;
         MaxComboCount = Math.Max(MaxComboCount, ComboCount);
         ComboCount = 0;
-        if (GameHP <= 0 && !noFail)
+        if (RunHealth.IsSpent(GameHP) && !noFail)
         {
             GameMainManager.instance?.GamePause();
         }

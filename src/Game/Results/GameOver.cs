@@ -90,7 +90,7 @@ public sealed class GameOver : UIBase
     public override void Show()
     {
         GameManager.instance?.ChangeInterfaceState(false);
-        ResultsServices.ShowBanner?.Invoke(true);
+        ResultsServices.ShowBanner(true);
         AudioManager.instance?.LoadEffectSource(AudioEffectName.Settlement);
         songData = GameOverData.SongData;
         RevealDone = false;
@@ -108,7 +108,7 @@ public sealed class GameOver : UIBase
         StartRoutine(Step());
         if (!GameOverData.IsPractice)
         {
-            PlayerData.TaskEvents?.SendTaskEvent(Task_Parameters.star_num, GameOverData.StarCount);
+            PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.star_num, GameOverData.StarCount);
         }
         GameOverData.SendTaskData();
     }
@@ -120,7 +120,7 @@ public sealed class GameOver : UIBase
         isClickHome = false;
         if (!isQuitting)
         {
-            ResultsServices.ShowBanner?.Invoke(false);
+            ResultsServices.ShowBanner(false);
         }
         GameOverData.ClearData();
     }
@@ -257,7 +257,7 @@ public sealed class GameOver : UIBase
     {
         Set(MissTxt, texts.Get("res_miss") + " " + Int(GameOverData.MissCount));
         Set(MaxComboTxt, texts.Get("res_max_combo") + " " + Int(GameOverData.MaxComboCount));
-        Set(EarlyLateTxt, texts.Get("res_early") + " " + Int(GameOverData.EarlyCount) + " · " + texts.Get("res_late") + " " + Int(GameOverData.LateCount));
+        Set(EarlyLateTxt, texts.Get("ui_early") + " " + Int(GameOverData.EarlyCount) + " · " + texts.Get("ui_late") + " " + Int(GameOverData.LateCount));
         TimingStats timing = GameOverData.Timing;
         Set(MeanErrorTxt, texts.Get("res_mean_error") + " " + (timing.Count == 0 ? "–" : MeanError(texts, timing.MeanMs)));
         Set(SpreadTxt, texts.Get("res_spread") + " " + (timing.Count == 0 ? "–" : texts.GetFormat("res_ms", [], Ms(timing.SdMs))));

@@ -1,3 +1,4 @@
+using Beatduel.Engine.Hosting;
 using Beatduel.Play;
 using Beatduel.Storage;
 using Beatduel.Tables;
@@ -66,8 +67,18 @@ public static class GameOverData
     public static float AverageScore;
     public static int recommended;
 
-    /// <summary>The coin factor of the equipped skins; the base factor until the skins are up.</summary>
-    public static IRunCoinBonus coinBonus = BaseCoinBonus.Instance;
+    private static IRunCoinBonus runCoinBonus = BaseCoinBonus.Instance;
+
+    /// <summary>The coin factor of the equipped skins; the base factor until the skins are up and after the host ends.</summary>
+    public static IRunCoinBonus coinBonus
+    {
+        get => runCoinBonus;
+        set
+        {
+            runCoinBonus = value;
+            HostResets.Register(static () => runCoinBonus = BaseCoinBonus.Instance);
+        }
+    }
 
     private static readonly ScoreHistory LongHistory = new("FinalScoreHistory");
     private static readonly ScoreHistory ShortHistory = new("ShortFinalScoreHistory");
@@ -255,10 +266,11 @@ public static class GameOverData
 
     public static void SendTaskData()
     {
-        if (PlayerData.TaskEvents is not { } tasks || SongData is null || IsPractice)
+        if (SongData is null || IsPractice)
         {
             return;
         }
+        ITaskEvents tasks = PlayerData.TaskEvents;
         tasks.SendTaskEvent(Task_Parameters.play_score_max, Score);
         tasks.SendTaskEvent(Task_Parameters.play_acc, Acc);
         tasks.SendTaskEvent(Task_Parameters.add_score, Score);
