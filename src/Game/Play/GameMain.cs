@@ -53,6 +53,9 @@ public sealed class GameMain : Behaviour
     /// <summary>The four lane buttons, in lane order.</summary>
     public List<ButtonController> buttonControllers = [];
 
+    /// <summary>One label per lane pad, in lane order, naming its keys while the count-in runs.</summary>
+    public List<Text> keyLabels = [];
+
     /// <summary>Plays a sound effect by name (count-in voices).</summary>
     public Action<string>? PlaySound;
 
@@ -155,6 +158,7 @@ public sealed class GameMain : Behaviour
     {
         float beat = (GameResourceLoader.Instance?.beat ?? GameResourceLoader.DefaultBeat) / 1000f;
         ReadyPanel.SetActive(true);
+        ShowKeys(true);
         ShowReadyIcon("ready");
         CountTime = 4;
         yield return new WaitForSeconds(beat);
@@ -171,6 +175,18 @@ public sealed class GameMain : Behaviour
         PlaySound?.Invoke("go");
         yield return new WaitForSeconds(beat);
         ReadyPanel.SetActive(false);
+        ShowKeys(false);
+    }
+
+    // a player who rebound the lanes sees on each pad which keys play it
+    private void ShowKeys(bool on)
+    {
+        for (int lane = 0; lane < keyLabels.Count && lane < buttonControllers.Count; lane++)
+        {
+            ButtonController button = buttonControllers[lane];
+            keyLabels[lane].GameObject.SetActive(on);
+            keyLabels[lane].Value = UI.KeyLabel.Of(button.code) + " " + UI.KeyLabel.Of(button.altCode);
+        }
     }
 
     /// <summary>The resume after a pause: "3", "2", "1", one beat each, over the stopped notes; then <paramref name="then"/>.</summary>

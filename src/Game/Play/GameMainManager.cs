@@ -140,6 +140,7 @@ public sealed class GameMainManager : Behaviour
         if (musicSource is not null)
         {
             musicSource.Pitch = practice.rate;
+            musicSource.Volume = options.MusicGain;
             musicSource.Time = practice.startTime;
             musicSource.Play();
         }

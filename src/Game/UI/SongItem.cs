@@ -291,8 +291,9 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
         BestTxt.GameObject.SetActive(best is not null);
         if (best is not null)
         {
-            BestTxt.Value = LanguageManager.Instance.Get("ui_best") + " " + best.score.ToString(CultureInfo.InvariantCulture)
-                + " · " + GameOverData.FormatAcc(best.accUnits) + "%";
+            // two decimals, cut rather than rounded, are enough for a row: the results show all four
+            string acc = GameOverData.FormatAcc(best.accUnits)[..^2];
+            BestTxt.Value = LanguageManager.Instance.Get("ui_best") + " " + best.score.ToString(CultureInfo.InvariantCulture) + " · " + acc + "%";
         }
     }
 

@@ -21,6 +21,12 @@ public static class GameMain
         root.GameObject.SetActive(false);
         var hud = root.GameObject.AddComponent<Play.GameMain>();
         hud.buttonControllers = buttons;
+        foreach (ButtonController button in buttons)
+        {
+            Text label = AddText(Stretch("KeyLabel", button.ClickIcon), "", 52, Color.White);
+            label.GameObject.SetActive(false);
+            hud.keyLabels.Add(label);
+        }
         hud.scoreTxt = AddText(Rect("Score", root, Top, new Vector2(-250f, -90f), new Vector2(520f, 90f)), "0", 72, Color.White, TextAnchor.MiddleLeft);
         hud.HpTxt = AddText(Rect("Hp", root, Top, new Vector2(300f, -90f), new Vector2(360f, 90f)), "", 60, Color.FromHex("#FF6B8A"), TextAnchor.MiddleRight);
         BuildProgress(root, hud);
