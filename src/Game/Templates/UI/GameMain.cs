@@ -21,9 +21,11 @@ public static class GameMain
         root.GameObject.SetActive(false);
         var hud = root.GameObject.AddComponent<Play.GameMain>();
         hud.buttonControllers = buttons;
+        // over each lane pad, not inside it: the pad's children are its hit effects
         foreach (ButtonController button in buttons)
         {
-            Text label = AddText(Stretch("KeyLabel", button.ClickIcon), "", 52, Color.White);
+            var pad = (RectTransform)button.ClickIcon;
+            Text label = AddText(Rect("KeyLabel" + button.keyCode, root, pad.AnchorMin, pad.AnchoredPosition, pad.SizeDelta), "", 52, Color.White);
             label.GameObject.SetActive(false);
             hud.keyLabels.Add(label);
         }
