@@ -90,7 +90,6 @@ public sealed class GameplaySettings : Behaviour
     public void EndCapture()
     {
         CapturingSlot = -1;
-        Input.Release(this);
         Refresh();
     }
 
@@ -128,6 +127,15 @@ public sealed class GameplaySettings : Behaviour
                 Change(o => KeyBindings.Bind(o, slot / 2, slot % 2 == 1, key));
                 return;
             }
+        }
+    }
+
+    // Escape stays held until every update of the frame has run, so the Escape that cancelled closes nothing behind
+    protected override void LateUpdate()
+    {
+        if (CapturingSlot < 0)
+        {
+            Input.Release(this);
         }
     }
 
