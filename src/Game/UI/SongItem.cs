@@ -244,6 +244,9 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
         }
     }
 
+    // a row comes back into view after a run with the best that run may have raised
+    protected override void OnEnable() => BestState();
+
     protected override void Awake()
     {
         FindParts();
