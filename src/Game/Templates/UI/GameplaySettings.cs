@@ -35,6 +35,8 @@ public static class GameplaySettings
         AddSprite(ribbon, "panel_title", Palette.Accent);
         ShrinkToFit(AddLocalizedText(Stretch("Title", ribbon), "set_gameplay", 56, Color.White), 30);
         var section = window.GameObject.AddComponent<Section>();
+        // offsets and calibration, the keys' title and reset change sides in a right-to-left language
+        window.GameObject.AddComponent<RightToLeftMirror>();
         Timing(window, section);
         Keys(window, section);
         Speed(window, section);

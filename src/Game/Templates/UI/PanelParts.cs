@@ -104,6 +104,7 @@ public static class PanelParts
         slider.FillRect = fill;
         slider.HandleRect = handle;
         slider.WholeNumbers = true;
+        row.GameObject.AddComponent<RightToLeftMirror>();
         return (slider, value);
     }
 
@@ -118,6 +119,7 @@ public static class PanelParts
         Image on = AddSprite(Stretch("On", box), "btn_green", Palette.Accent);
         var toggle = row.GameObject.AddComponent<Toggle>();
         toggle.Graphic = on;
+        row.GameObject.AddComponent<RightToLeftMirror>();
         return toggle;
     }
 

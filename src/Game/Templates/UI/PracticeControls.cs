@@ -1,7 +1,6 @@
 using System.Numerics;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Rendering;
-using Beatduel.UI;
 using static Beatduel.Templates.TemplateParts;
 using static Beatduel.Templates.UI.PanelParts;
 
@@ -29,7 +28,6 @@ public static class PracticeControls
         RectTransform hint = Rect("Hint", card, top, new Vector2(0f, -480f), new Vector2(Width, 60f));
         ShrinkToFit(AddLocalizedText(hint, "res_no_rewards", 36, Palette.Muted), 22);
         controls.hint = hint.GameObject;
-        card.GameObject.AddComponent<RightToLeftMirror>();
         return controls;
     }
 }
