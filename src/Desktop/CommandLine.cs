@@ -33,6 +33,9 @@ public static class CommandLine
         new("--autoplay", null, "with --play: press play and play every note", static (o, _) => o.AutoPlay = true),
         new("--exit-after-run", null, "with --play: quit when the run ends, printing its figures as JSON",
             static (o, _) => o.ExitAfterRun = true),
+        new("--rate", "R", "with --play: a practice run with the music at R times its speed (0.5 to 1.5, steps of 0.05)",
+            static (o, v) => o.Rate = Rate(v)),
+        new("--no-fail", null, "with --play: a practice run that goes on at zero health", static (o, _) => o.NoFail = true),
         new("--dropspeed", "N", "with --play: the song's drop speed (default 10)", static (o, v) => o.DropSpeed = Whole(v)),
         new("--health", "N", "with --play: the song's health (default 10)", static (o, v) => o.Health = Whole(v)),
         new("--frame-load", "MS", "with --play: make every update that much longer on purpose (timing measurements)",
@@ -94,6 +97,11 @@ public static class CommandLine
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) && ms > 0
             ? ms
             : throw new FormatException($"not a number of milliseconds: {value}");
+
+    private static float Rate(string value) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var rate) && rate >= 0.5f && rate <= 1.5f
+            ? rate
+            : throw new FormatException($"not a rate from 0.5 to 1.5: {value}");
 
     private static int Whole(string value) =>
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number)

@@ -5,7 +5,7 @@ using static Beatduel.Templates.TemplateParts;
 
 namespace Beatduel.Templates.UI;
 
-/// <summary>The pre-play panel: a dimmed screen, its play button and a way back to the song list.</summary>
+/// <summary>The pre-play panel: a dimmed screen, the practice card, its play button and a way back to the song list.</summary>
 public static class GamePrepare
 {
     public static Play.GamePrepare Build(Transform canvas, Play.GameMain hud)
@@ -23,6 +23,7 @@ public static class GamePrepare
         var prepare = root.GameObject.AddComponent<Play.GamePrepare>();
         prepare.gameMain = hud;
         prepare.playButton = button;
+        prepare.practiceControls = PracticeControls.Build(root);
         prepare.backButton = back;
         prepare.skinButton = SkinButton(root, middle);
         return prepare;
