@@ -29,15 +29,13 @@ public sealed class SimulatedNativeSdkTests : IDisposable
         var analytics = new AnalyticsManager(events, new AnalyticsSettings { AppId = "" }, platform, new LocalAttribution(host.DataPath));
         sdk = SimulatedNativeSdk.Create("5555555555555555");
         native = new NativeManager(sdk, analytics);
-        ads = AdsManager.Create(SimulatedAdNetwork.Create(), Units, analytics, native);
+        ads = AdsManager.Create(SimulatedAdNetwork.Create(new ServiceOutcomes()), Units, analytics, native);
     }
 
     public void Dispose()
     {
         EngineTime.TimeScale = 1f;
         // the engine loop ends without destroying its objects: the static instances would outlive the test
-        AdsManager.instance = null;
-        SdkCallback.instance = null;
         host.Dispose();
     }
 

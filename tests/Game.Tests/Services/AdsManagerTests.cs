@@ -31,7 +31,6 @@ public sealed class AdsManagerTests : IDisposable
     {
         EngineTime.TimeScale = 1f;
         // the engine loop ends without destroying its objects: the static instance would outlive the test
-        AdsManager.instance = null;
         host.Dispose();
     }
 
@@ -65,6 +64,30 @@ public sealed class AdsManagerTests : IDisposable
         Assert.Contains(analytics.Events, e => e.Name == "ad_should_show"
             && Props(e.Properties) == "unitid=2222222222222222 adformat=reward adposition=revive");
         Assert.Contains(analytics.Events, e => e.Name == "ad_reward_closed" && Props(e.Properties) == "unitid=2222222222222222 adposition=revive");
+    }
+
+    [Fact]
+    public void A_rewarded_ad_closed_before_its_reward_completes_unfinished_and_the_next_watched_one_grants()
+    {
+        network.Ready.Add(Units.RewardedAdUnitId);
+        AdInfo info = ScriptedAdNetwork.Info(Units.RewardedAdUnitId, AdFormat.Rewarded);
+        ads.ShowRewardedAd(SceneType.revive, completions.Add);
+        network.Listener.OnAdDisplayed(info);
+        network.Listener.OnAdHidden(info);
+
+        Assert.Equal([false], completions);
+        Assert.Equal(1f, EngineTime.TimeScale);
+        Assert.DoesNotContain(analytics.Events, static e => e.Name == "ad_reward_closed");
+
+        // a reward earned by an earlier advertisement does not carry over to a skipped one
+        network.Ready.Add(Units.RewardedAdUnitId);
+        ads.ShowRewardedAd(SceneType.revive, completions.Add);
+        network.Listener.OnAdReceivedReward(info);
+        network.Listener.OnAdHidden(info);
+        network.Ready.Add(Units.RewardedAdUnitId);
+        ads.ShowRewardedAd(SceneType.revive, completions.Add);
+        network.Listener.OnAdHidden(info);
+        Assert.Equal([false, true, false], completions);
     }
 
     [Fact]
