@@ -93,7 +93,11 @@ public sealed class ContentUpdate
         FileUtility.DeleteDirectory(StagingRoot);
         Finished = true;
         if (files.Count > 0)
-            ContentLog.Debug(string.Create(CultureInfo.InvariantCulture, $"content updated to version {remote.ver} ({files.Count} files, {BytesTotal} bytes)"));
+        {
+            var seconds = manager.RealSeconds() - startedAt;
+            ContentLog.Debug(string.Create(CultureInfo.InvariantCulture,
+                $"content updated to version {remote.ver} ({files.Count} files, {BytesTotal} bytes in {seconds:0.000} s, {BytesTotal / seconds / 1e6:0.0} MB/s)"));
+        }
     }
 
     private string StagingRoot => manager.cacheurl + StagingEnding;
@@ -159,7 +163,7 @@ public sealed class ContentUpdate
     {
         Failure = reason;
         Finished = true;
-        ContentLog.Warning("content update not taken in, the content at hand is used: " + reason + " (server " + LoggedAddress.Of(manager.remoteurl.Replace(ContentServerAddress.PathMark, "", StringComparison.Ordinal)) + ")");
+        ContentLog.Warning("content update not taken in, the content at hand is used: " + reason + " (server " + ContentServerAddress.ForLog(manager.remoteurl) + ")");
         manager.AbortRemote();
     }
 }

@@ -71,7 +71,7 @@ public sealed class DownTaskRunner
         Abort();
         if (mCounter <= 0)
             return true;
-        ContentLog.Warning("(ResmgrNative) request stalled, sent again: " + task.url);
+        ContentLog.Warning("(ResmgrNative) request stalled, sent again: " + LoggedAddress.Of(task.url));
         WebRequest();
         return false;
     }

@@ -64,6 +64,23 @@ public class ContentUpdateTests
         Assert.InRange(frames, 24, 26);
     }
 
+    [Fact]
+    public void An_unreachable_server_leaves_the_content_at_hand_says_why_once_and_logs_no_credentials()
+    {
+        using var harness = new ContentHarness();
+        harness.Package.Add(Res, "Notes/n", "chart").Publish(1);
+        using var log = new LogCapture();
+        var manager = harness.Start("http://player:hunter2@127.0.0.1:9/{0}?token=s3cret");
+
+        var (update, _) = Run(harness, new ContentUpdate(manager, ContentHarness.Groups, 20));
+
+        Assert.NotNull(update.Failure);
+        var reason = Assert.Single(log.Warnings, static line => line.StartsWith("content update not taken in", StringComparison.Ordinal));
+        Assert.Contains("http://127.0.0.1:9/{0}", reason, StringComparison.Ordinal);
+        Assert.DoesNotContain(log.All, static line => line.Contains("hunter2", StringComparison.Ordinal) || line.Contains("s3cret", StringComparison.Ordinal));
+        Assert.Equal("chart", LoadText(harness, Res, "Notes/n"));
+    }
+
     [Theory]
     [InlineData("package copy", "chart")]
     [InlineData("served again", "chart v2")]
