@@ -90,7 +90,7 @@ public sealed class ContentUpdate
             Fail(notTaken);
             yield break;
         }
-        FileUtility.DeleteDirectory(StagingRoot);
+        GameUtility.SafeDeleteDir(StagingRoot);
         Finished = true;
         if (files.Count > 0)
         {
@@ -109,7 +109,7 @@ public sealed class ContentUpdate
         if (Directory.Exists(StagingRoot))
         {
             foreach (var other in Directory.GetDirectories(StagingRoot).Where(folder => Path.GetFileName(folder) != name))
-                FileUtility.DeleteDirectory(other);
+                GameUtility.SafeDeleteDir(other);
         }
         return Path.Combine(StagingRoot, name);
     }
@@ -126,7 +126,7 @@ public sealed class ContentUpdate
         }
         currentSize = Math.Max(0, file.length);
         currentFraction = 0;
-        if (!File.Exists(target) || !expected.Matches(File.ReadAllBytes(target)))
+        if (!expected.Matches(FileUtility.LoadFile(target, true)))
         {
             WebRequest? answer = null;
             var answered = false;
