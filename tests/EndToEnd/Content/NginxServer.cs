@@ -10,13 +10,14 @@ namespace Beatduel.EndToEnd.Content;
 public sealed class NginxServer : IDisposable
 {
     private static readonly Lazy<NginxServer> SharedServer = new(StartShared);
-    private readonly int? pid;
+    // the start script, nginx's parent until told to stop; none for the server test.sh started
+    private readonly Process? script;
 
-    private NginxServer(string baseAddress, string root, int? pid, string? runFolder)
+    private NginxServer(string baseAddress, string root, Process? script, string? runFolder)
     {
         BaseAddress = baseAddress;
         Root = root;
-        this.pid = pid;
+        this.script = script;
         AccessLog = runFolder is null ? null : Path.Combine(runFolder, "access.log");
     }
 
@@ -40,27 +41,23 @@ public sealed class NginxServer : IDisposable
         };
         info.ArgumentList.Add(runFolder);
         info.ArgumentList.Add(root);
-        using var script = Process.Start(info)!;
-        var output = script.StandardOutput.ReadToEnd().Split(' ', StringSplitOptions.TrimEntries);
-        script.WaitForExit();
-        if (script.ExitCode != 0 || output.Length != 2)
+        var script = Process.Start(info)!;
+        var output = (script.StandardOutput.ReadLine() ?? "").Split(' ', StringSplitOptions.TrimEntries);
+        if (output.Length != 2)
+        {
+            script.WaitForExit();
             throw new InvalidOperationException("nginx did not start: " + script.StandardError.ReadToEnd());
-        return new NginxServer("http://127.0.0.1:" + output[1], root, int.Parse(output[0]), runFolder);
+        }
+        return new NginxServer("http://127.0.0.1:" + output[1], root, script, runFolder);
     }
 
     /// <summary>Stops a server this process started (SIGTERM: connections close at once) and waits until it is gone.</summary>
     public void Dispose()
     {
-        if (pid is not { } id) return;
-        using (var kill = Process.Start("kill", ["-TERM", id.ToString()])) kill.WaitForExit();
-        var deadline = Stopwatch.StartNew();
-        while (IsRunning(id) && deadline.Elapsed.TotalSeconds < 10) Thread.Sleep(20);
-    }
-
-    private static bool IsRunning(int id)
-    {
-        var stat = $"/proc/{id}/stat";
-        return File.Exists(stat) && !File.ReadAllText(stat).Split(") ")[1].StartsWith('Z');
+        if (script is null) return;
+        using (var kill = Process.Start("kill", ["-TERM", script.Id.ToString()])) kill.WaitForExit();
+        if (!script.WaitForExit(10_000)) script.Kill(entireProcessTree: true);
+        script.Dispose();
     }
 
     private static NginxServer StartShared()

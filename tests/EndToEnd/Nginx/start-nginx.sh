@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Starts nginx from this folder's nginx.conf, serving ROOT on a free loopback port; its pid file, logs and the
-# filled-in config go to PREFIX. Prints "PID PORT" once nginx listens; stop it with kill PID (SIGTERM).
+# filled-in config go to PREFIX. Prints "PID PORT" once nginx listens, then stays as nginx's parent: kill PID
+# (SIGTERM) stops nginx and this script, and whoever started the script reaps both.
 # usage: start-nginx.sh PREFIX ROOT
 set -euo pipefail
 prefix=$1 root=$2
@@ -14,7 +15,13 @@ for _ in $(seq 20); do
   pid=$!
   # nginx writes its pid file only once its port is bound; a busy port ends it instead
   for _ in $(seq 100); do
-    if [ -s "$prefix/nginx.pid" ]; then echo "$pid $port"; exit 0; fi
+    if [ -s "$prefix/nginx.pid" ]; then
+      trap 'kill -TERM "$pid" 2>/dev/null || true; wait "$pid" || true; exit 0' TERM INT
+      echo "$$ $port"
+      exec >/dev/null
+      wait "$pid" || true
+      exit 0
+    fi
     kill -0 "$pid" 2>/dev/null || break
     sleep 0.05
   done
