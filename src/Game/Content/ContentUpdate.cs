@@ -39,8 +39,6 @@ public sealed class ContentUpdate
     /// <summary>Why the update was not taken in; null while it runs and once it succeeded.</summary>
     public string? Failure { get; private set; }
 
-    public bool Finished { get; private set; }
-
     /// <summary>The routine: runs to the end of the update, whatever its outcome.</summary>
     public IEnumerator Run()
     {
@@ -91,7 +89,6 @@ public sealed class ContentUpdate
             yield break;
         }
         GameUtility.SafeDeleteDir(StagingRoot);
-        Finished = true;
         if (files.Count > 0)
         {
             var seconds = manager.RealSeconds() - startedAt;
@@ -162,7 +159,6 @@ public sealed class ContentUpdate
     private void Fail(string reason)
     {
         Failure = reason;
-        Finished = true;
         ContentLog.Warning("content update not taken in, the content at hand is used: " + reason + " (server " + ContentServerAddress.ForLog(manager.remoteurl) + ")");
         manager.AbortRemote();
     }
