@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text.RegularExpressions;
+using SkiaSharp;
 
 namespace Beatduel.EndToEnd.Content;
 
@@ -117,6 +118,27 @@ public sealed partial class ContentUpdateTests : IDisposable
         Assert.DoesNotContain("first run not entered", boot.Log);
         Assert.Equal(good, File.ReadAllBytes(cached));
         Assert.Equal(File.ReadAllBytes(Path.Combine(folder, Path.GetRelativePath(Path.Combine(data, "vercache"), cached))), good);
+    }
+
+    [DisplayFact]
+    public void In_the_window_the_loading_screen_fills_its_bar_with_the_bytes_downloaded_so_far()
+    {
+        using var sources = ContentSources.Copy().AddSong(10099, "Encore Night", "encore_night", Noise(16 << 20));
+        var (_, address) = Published(sources, NginxServer.Shared);
+        var path = address[NginxServer.Shared.BaseAddress.Length..];
+        var shot = Path.Combine(data, "update.png");
+
+        using (var game = GameProcess.Start("--data-dir", data, "--content-server", NginxServer.Shared.BaseAddress + "/slow" + path + "/{0}",
+            "--screenshot", shot, "--screenshot-at", "5", "--exit-after", "6"))
+        {
+            game.WaitFor("screenshot " + shot, seconds: 30);
+            game.WaitForExit();
+        }
+
+        // the bar's track spans x 80..460 at y 580 of the 540x960 window; its filled part is the accent colour
+        using var bitmap = SKBitmap.Decode(shot);
+        var filled = Enumerable.Range(80, 380).Count(x => bitmap.GetPixel(x, 580) is { Red: > 200, Green: < 120 });
+        Assert.InRange(filled, 10, 370);
     }
 
     [Theory]

@@ -67,7 +67,11 @@ public sealed class NginxServer : IDisposable
             return new NginxServer(address, root, null, null);
         var folder = TestFolder.Create("nginx");
         var server = Start(Directory.CreateDirectory(Path.Combine(folder, "root")).FullName, Path.Combine(folder, "run"));
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => server.Dispose();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            server.Dispose();
+            Directory.Delete(folder, recursive: true);
+        };
         return server;
     }
 }
