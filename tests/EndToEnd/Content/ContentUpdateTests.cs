@@ -6,7 +6,7 @@ using SkiaSharp;
 namespace Beatduel.EndToEnd.Content;
 
 // what an operator does: publish a new version, serve it, and every installed game takes it in at its next start
-public sealed partial class ContentUpdateTests : IDisposable
+public sealed class ContentUpdateTests : IDisposable
 {
     private const string Renamed = "Neon Alley";
     private const string NewName = "Neon Alley Remix";
