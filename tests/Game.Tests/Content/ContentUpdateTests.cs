@@ -25,6 +25,8 @@ public class ContentUpdateTests
             : Served(published.Path, request));
         var manager = harness.Start(server.BaseAddress + "/{0}");
         using var log = new LogCapture();
+        // a busy machine may answer slowly: neither the watchdog nor the deadline is what this checks
+        harness.RealStep = 0.001;
 
         var (failed, _) = Run(harness, new ContentUpdate(manager, ContentHarness.Groups, 20));
 
@@ -47,21 +49,40 @@ public class ContentUpdateTests
         Assert.False(Directory.Exists(harness.CacheFolder + ContentUpdate.StagingEnding));
     }
 
-    [Fact]
-    public void A_server_that_drips_ends_at_the_deadline_on_the_real_clock_however_short_the_frames()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_server_that_drips_ends_at_the_deadline_on_the_real_clock_however_short_the_frames(bool dripsTheFileOnly)
     {
         using var harness = new ContentHarness();
         harness.Package.Add(Res, "Notes/n", "chart").Publish(1);
-        using var server = new LoopbackHttpServer(_ => new Reply(200, "V"u8.ToArray(), Hang: true));
+        using var published = new TempFolder();
+        new ContentFolder(published.Path).Add(Res, "Notes/n", "chart v2").Publish(2);
+        using var server = new LoopbackHttpServer(request => dripsTheFileOnly && request.Path.EndsWith(".ver.txt", StringComparison.Ordinal)
+            ? Served(published.Path, request)
+            : new Reply(200, "V"u8.ToArray(), Hang: true));
         var manager = harness.Start(server.BaseAddress + "/{0}");
-        // half a real second a frame, a thousandth of one in frame time: only the real clock reaches the deadline
-        harness.RealStep = 0.5;
-
-        var (update, frames) = Run(harness, new ContentUpdate(manager, ContentHarness.Groups, 12), 0.001f);
+        // half a real second a frame (once the dripping request is out), a thousandth of one in frame time: only the
+        // real clock can reach the deadline within a few hundred frames
+        var update = new ContentUpdate(manager, ContentHarness.Groups, 12);
+        var frames = 0;
+        var deadline = Environment.TickCount64 + 15_000;
+        for (var run = update.Run(); run.MoveNext(); frames++)
+        {
+            Assert.True(Environment.TickCount64 < deadline, "the update did not end in time");
+            harness.RealStep = !dripsTheFileOnly || server.Requests.Any(static request => !request.Path.EndsWith(".ver.txt", StringComparison.Ordinal)) ? 0.5 : 0;
+            harness.Frame(0.001f);
+            Thread.Sleep(1);
+        }
         harness.Pump(() => manager.runnerCount == 0 && manager.taskCount == 0, 0.001f);
 
         Assert.Contains("the deadline of 12 s passed", update.Failure, StringComparison.Ordinal);
-        Assert.InRange(frames, 24, 26);
+        Assert.InRange(frames, 24, 300);
+        Assert.Equal("chart", LoadText(harness, Res, "Notes/n"));
+        var partials = Directory.Exists(harness.CacheFolder + ContentUpdate.StagingEnding)
+            ? Directory.GetFiles(harness.CacheFolder + ContentUpdate.StagingEnding, "*" + DownloadTaskHandler.TempEnding, SearchOption.AllDirectories)
+            : [];
+        Assert.Equal(dripsTheFileOnly ? 1 : 0, partials.Length);
     }
 
     [Fact]
@@ -116,8 +137,10 @@ public class ContentUpdateTests
     {
         var frames = 0;
         var run = update.Run();
+        var deadline = Environment.TickCount64 + 15_000;
         while (run.MoveNext())
         {
+            Assert.True(Environment.TickCount64 < deadline, "the update did not end in time");
             harness.Frame(frameTime);
             frames++;
             Thread.Sleep(1);
