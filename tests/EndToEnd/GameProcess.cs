@@ -174,7 +174,7 @@ public sealed class GameProcess : IDisposable
     }
 
     // the executable built beside these tests, or the Desktop project's own output
-    private static string FindGame()
+    internal static string FindGame()
     {
         var here = Path.Combine(AppContext.BaseDirectory, "Beatduel.dll");
         if (File.Exists(here) && Directory.Exists(Path.Combine(AppContext.BaseDirectory, "package"))) return here;
