@@ -23,6 +23,9 @@ public class CommandLineTests
     [InlineData("not a number of seconds", "--exit-after", "-1")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "a.png")]
     [InlineData("--screenshot needs a window", "--screenshot", "a.png", "--headless")]
+    [InlineData("needs --autoplay", "--headless", "--play", "a.osu", "--music", "a.mp3", "--exit-after-run")]
+    [InlineData("not a frame time", "--headless", "--step-ms", "1e-300")]
+    [InlineData("not a frame time", "--step-ms", "5000")]
     public void ABadCommandLineSaysWhy(string reason, params string[] args)
     {
         var error = Assert.Throws<FormatException>(() => CommandLine.Parse(args));
