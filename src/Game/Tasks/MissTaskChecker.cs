@@ -129,7 +129,7 @@ public sealed class MissTaskChecker : ITaskChecker
         TaskRecords.CreditAndSave(rewards, SaveTaskData);
         foreach (var _ in claimed)
         {
-            PlayerData.TaskEvents?.SendTaskEvent(Task_Parameters.mission_count, 1);
+            PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.mission_count, 1);
         }
 
         OnRefshCollectWaitEvent?.Invoke(rewards);

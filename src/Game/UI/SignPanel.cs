@@ -76,7 +76,7 @@ public sealed class SignPanel : UIBase
         {
             return;
         }
-        ButtonEx.PlaySound?.Invoke(AudioEffectName.Ordinary);
+        ButtonEx.PlaySound(AudioEffectName.Ordinary);
         // the day is marked claimed in the save that credits it: no crash can pay it twice or not at all
         StoredSettings.OneCommit(() =>
         {
@@ -102,7 +102,7 @@ public sealed class SignPanel : UIBase
         {
             return;
         }
-        ButtonEx.PlaySound?.Invoke(AudioEffectName.Ordinary);
+        ButtonEx.PlaySound(AudioEffectName.Ordinary);
         if (CloseBtn is not null)
         {
             CloseBtn.Interactable = false;
