@@ -150,12 +150,17 @@ public static class Program
     private static GameServices DesktopServices(GameSettings settings)
     {
         var services = new ServiceSettings(settings);
+        var outcomes = ServiceOutcomes.FromSettings(settings);
         AnalyticsManager analytics = DesktopAnalytics(services);
         var native = new NativeManager(SimulatedNativeSdk.Create(services.NativeAdUnitId()), analytics);
-        AdsManager ads = AdsManager.Create(SimulatedAdNetwork.Create(), services.Ads(), analytics, native);
-        GameServiceLinks.Connect(ads, analytics, InAppReviewController.Create(new DesktopReviewCard(), analytics));
-        byte[] receiptKey = services.StoreReceiptKey();
-        IAPManager.Create(DesktopStore.Create(Application.PackagePath, Application.PersistentDataPath, receiptKey), receiptKey, analytics);
+        AdsManager ads = AdsManager.Create(SimulatedAdNetwork.Create(outcomes), services.Ads(), analytics, native);
+        GameServiceLinks.Connect(ads, analytics, InAppReviewController.Create(new DesktopReviewCard(outcomes), analytics));
+        byte[] receiptKey = ReceiptKeyFile.LoadOrCreate(Application.PersistentDataPath);
+        IAPManager.Create(DesktopStore.Create(Application.PackagePath, Application.PersistentDataPath, receiptKey, outcomes), receiptKey, analytics);
+        if (settings.DeveloperMode)
+        {
+            ServicesPanel.Attach(outcomes);
+        }
         return new GameServices
         {
             Assets = DesktopAssets(settings),

@@ -312,8 +312,8 @@ public sealed class GameManager : Behaviour
         ignoreNextResume = false;
     }
 
-    // the engine keeps loaded assets for the process, so freeing memory is the collector's part only
-    private static void CollectGarbage()
+    /// <summary>Frees what the last screen left; the engine keeps loaded assets for the process, so this is the collector's part only.</summary>
+    public static void CollectGarbage()
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();

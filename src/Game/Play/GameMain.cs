@@ -58,6 +58,9 @@ public sealed class GameMain : Behaviour
     private static readonly Color BadColor = Color.FromHex("#FF9F40");
     private static readonly Color MissColor = Color.FromHex("#FF4D6A");
 
+    // the pop-ups on screen: in a fast stream each new one replaces the last instead of stacking on it
+    private PopUpItem? shownWord;
+    private PopUpItem? shownCombo;
     private readonly Action<ResponseType> onTips;
     private int shownScore = -1;
     private readonly Action<int> onScore;
@@ -146,10 +149,15 @@ public sealed class GameMain : Behaviour
         Manager.gameData.AddStarCount(newStars);
     }
 
-    /// <summary>"ready", then "3", "2", "1" and "go", one beat each; the clock does not run meanwhile.</summary>
+    /// <summary>
+    /// "ready", then "3", "2", "1" and "go", one beat each; the clock does not run meanwhile. The beat after "go" is
+    /// cut short by where the music resumes on its beat grid, so that "go" lands exactly one beat before the music's
+    /// next beat (the chart's grid rarely starts at 0 ms).
+    /// </summary>
     public IEnumerator WaitTimeReady()
     {
-        float beat = (GameResourceLoader.Instance?.beat ?? GameResourceLoader.DefaultBeat) / 1000f;
+        GameResourceLoader? loader = GameResourceLoader.Instance;
+        float beat = (loader?.beat ?? GameResourceLoader.DefaultBeat) / 1000f;
         ReadyPanel.SetActive(true);
         ShowReadyIcon("ready");
         CountTime = 4;
@@ -165,7 +173,7 @@ public sealed class GameMain : Behaviour
         CountTime = 0;
         ShowReadyIcon("go");
         PlaySound?.Invoke("go");
-        yield return new WaitForSeconds(beat);
+        yield return new WaitForSeconds(beat - (loader?.SecondsToNextBeat(Manager.GameTime) ?? 0f));
         ReadyPanel.SetActive(false);
     }
 
@@ -198,10 +206,12 @@ public sealed class GameMain : Behaviour
 
     private void OnTipsTxt(ResponseType grade)
     {
+        shownWord?.Retire();
         if (stateTxtPrefab is null || ObjectPool.Spawn(stateTxtPrefab, RegionState)?.GetComponent<PopUpItem>() is not { } word)
         {
             return;
         }
+        shownWord = word;
         (string sprite, string text, Color color) = grade switch
         {
             ResponseType.SickP => ("Atlas/GameAtlas/sick_plus", "SICK+", SickPColor),
@@ -216,8 +226,13 @@ public sealed class GameMain : Behaviour
     private void OnScoreTxt(int score)
     {
         int combo = Manager.gameData.ComboCount;
+        if (combo != 0)
+        {
+            shownCombo?.Retire();
+        }
         if (combo != 0 && ComBoxPrefab is not null && ObjectPool.Spawn(ComBoxPrefab, ComboxPanel)?.GetComponent<PopUpItem>() is { } pop)
         {
+            shownCombo = pop;
             pop.image.Enabled = false;
             pop.label.Enabled = true;
             pop.label.Color = Color.White;

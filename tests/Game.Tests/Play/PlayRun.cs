@@ -29,7 +29,7 @@ internal sealed class PlayRun : IDisposable
     public RunResult? Result;
 
     private PlayRun(string hitObjects, float musicSeconds, int health, int dropspeed, bool autoplay, float beat, IAudioDevice? device,
-        IPlayEventTrack? eventTrack, PlayerOptions? options)
+        IPlayEventTrack? eventTrack, PlayerOptions? options, float firstBeat = 0f)
     {
         StoredSettings.Store = SettingsStore.InMemory();
         // a run on its own has no boot: no texts, and recorded stand-ins for the services it reports to
@@ -45,7 +45,7 @@ internal sealed class PlayRun : IDisposable
             Manager.eventTrack = eventTrack;
         }
         var loader = GameResourceLoader.Instance!;
-        string chart = "[TimingPoints]\n0," + beat.ToString(CultureInfo.InvariantCulture) + ",4,2,0,60,1,0\n[HitObjects]\n" + hitObjects;
+        string chart = "[TimingPoints]\n" + firstBeat.ToString(CultureInfo.InvariantCulture) + "," + beat.ToString(CultureInfo.InvariantCulture) + ",4,2,0,60,1,0\n[HitObjects]\n" + hitObjects;
         loader.loadTool = new FixtureLoadTool().Add("chart", Encoding.UTF8.GetBytes(chart));
         Song = new SongData { songid = 10001, note = "chart", song = "music", dropspeed = dropspeed, health = health, roles = "opp_dj" };
         List<NoteData>? notes = null;
@@ -69,12 +69,15 @@ internal sealed class PlayRun : IDisposable
         return run;
     }
 
-    /// <summary>Loads the chart and prepares the run: the pre-play panel is up when this returns.</summary>
+    /// <summary>
+    /// Loads the chart and prepares the run: the pre-play panel is up when this returns. The chart's one timing point
+    /// lies <paramref name="firstBeat"/> ms into the music.
+    /// </summary>
     public static PlayRun Prepare(string hitObjects, float musicSeconds = 20f, int health = 10, int dropspeed = 10,
         bool autoplay = false, float beat = 500f, IAudioDevice? device = null, IPlayEventTrack? eventTrack = null,
-        PlayerOptions? options = null)
+        PlayerOptions? options = null, float firstBeat = 0f)
     {
-        var run = new PlayRun(hitObjects, musicSeconds, health, dropspeed, autoplay, beat, device, eventTrack, options);
+        var run = new PlayRun(hitObjects, musicSeconds, health, dropspeed, autoplay, beat, device, eventTrack, options, firstBeat);
         run.Host.StepFrames(3, Frame);
         return run;
     }

@@ -21,8 +21,8 @@ public static class GameMain
         root.GameObject.SetActive(false);
         var hud = root.GameObject.AddComponent<Play.GameMain>();
         hud.buttonControllers = buttons;
-        hud.scoreTxt = AddText(Rect("Score", root, Top, new Vector2(-250f, -90f), new Vector2(520f, 90f)), "0", 72, Color.White, TextAnchor.MiddleLeft);
-        hud.HpTxt = AddText(Rect("Hp", root, Top, new Vector2(300f, -90f), new Vector2(360f, 90f)), "", 60, Color.FromHex("#FF6B8A"), TextAnchor.MiddleRight);
+        hud.scoreTxt = Outlined(AddText(Rect("Score", root, Top, new Vector2(-250f, -90f), new Vector2(520f, 90f)), "0", 72, Color.White, TextAnchor.MiddleLeft));
+        hud.HpTxt = Outlined(AddText(Rect("Hp", root, Top, new Vector2(300f, -90f), new Vector2(360f, 90f)), "", 60, Color.FromHex("#FF6B8A"), TextAnchor.MiddleRight));
         BuildProgress(root, hud);
         hud.pauseBtn = BuildPauseButton(root);
         hud.RegionState = Rect("RegionState", root, Middle, new Vector2(0f, 120f), Vector2.Zero);
@@ -31,7 +31,7 @@ public static class GameMain
         hud.ReadyPanel = ready.GameObject;
         // centred, not stretched: the count-in sprites are shown at their native size
         hud.ReadyIcon = AddImage(Rect("ReadyIcon", ready, Middle, Vector2.Zero, new Vector2(700f, 300f)), Color.White);
-        hud.ReadyWord = AddText(Stretch("ReadyWord", ready), "", 150, Color.White);
+        hud.ReadyWord = Outlined(AddText(Stretch("ReadyWord", ready), "", 150, Color.White), 8f);
         ready.GameObject.SetActive(false);
         return hud;
     }

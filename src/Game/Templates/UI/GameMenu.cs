@@ -18,6 +18,11 @@ namespace Beatduel.Templates.UI;
 /// </summary>
 public static class GameMenu
 {
+    /// <summary>How far below the screen's top the check-in and task buttons reach (pages keep their lists below it).</summary>
+    public const float SideButtonsBottom = TopGameMenu.Height + 185f;
+
+    private const float SideButtonSize = 120f;
+
     public const float TabBarHeight = 210f;
     public static readonly string[] PagePaths = ["UI/SongPanel", "UI/SkinPanel", "UI/ShopPanel"];
 
@@ -120,14 +125,14 @@ public static class GameMenu
 
     private static void SideButtons(RectTransform root, Beatduel.UI.GameMenu menu)
     {
-        float y = -TopGameMenu.Height - 125f;
+        float y = -SideButtonsBottom + SideButtonSize / 2;
         (menu.signBtn, menu.SignRedDot) = SideButton(root, "SignBtn", new Vector2(-80f, y), "icn_calendar");
         (menu.taskBtn, menu.TaskRedDot) = SideButton(root, "TaskBtn", new Vector2(-220f, y), "icn_task");
     }
 
     private static (ButtonEx Button, GameObject Dot) SideButton(RectTransform root, string name, Vector2 position, string icon)
     {
-        RectTransform rect = Rect(name, root, Vector2.One, position, new Vector2(120f, 120f));
+        RectTransform rect = Rect(name, root, Vector2.One, position, new Vector2(SideButtonSize, SideButtonSize));
         PanelParts.AddSprite(rect, icon, Palette.Secondary).RaycastTarget = true;
         var button = rect.GameObject.AddComponent<ButtonEx>();
         button.clickAudioType = ClickAudioType.ordinary;

@@ -14,7 +14,8 @@ namespace Beatduel.Templates.UI;
 public static class ShopPanel
 {
     public const string FooterPath = "UI/Item/ShopFooter";
-    public const float TopPadding = 76f;
+    // the list scrolls below the menu's check-in and task buttons, never under them
+    public const float TopPadding = GameMenu.SideButtonsBottom - TopGameMenu.Height + 15f;
 
     public static void Register()
     {
@@ -31,7 +32,6 @@ public static class ShopPanel
             AddImage(root, Palette.Background);
             var panel = root.GameObject.AddComponent<Beatduel.UI.ShopPanel>();
             RectTransform view = Stretch("View", root);
-            // at the top the first title sits level with the menu's side buttons, which stay over the page
             view.OffsetMax = new Vector2(0f, -TopPadding);
             // the view catches the drags that fall between the sections
             AddImage(view, Color.White.WithAlpha(0f)).RaycastTarget = true;
