@@ -121,7 +121,7 @@ public sealed class GameMainManager : Behaviour
     {
         gameData.skinBonus = skinBonus;
         gameData.noFail = practice.noFail;
-        gameData.InitMusicData(songData, PracticeNotes(notes));
+        gameData.InitMusicData(songData, PracticeNotes(PlayableNotes.Keep(notes, musicSource?.Clip?.Length ?? -1f)));
         yield return null;
         AudioManager.instance?.PauseAudition();
         yield return eventTrack.Init(songData);
