@@ -59,7 +59,8 @@ public static class Program
     // the same frames as the window, stepped by a fixed time as fast as the processor allows
     private static int RunHeadless(GameOptions options)
     {
-        if (options.ExitAfter is null && !options.ExitAfterRun) Console.Error.WriteLine("Beatduel: a headless run ends only when the game quits (see --exit-after)");
+        var listing = options.ListSongs ? SongListing.TakeOutput() : null;
+        if (options.ExitAfter is null && !options.ExitAfterRun && listing is null) Console.Error.WriteLine("Beatduel: a headless run ends only when the game quits (see --exit-after)");
         using var loop = new EngineLoop(new InjectedInput());
         AudioSystem.UseDevice(new SilentAudioDevice());
         StateReport.Write("audio silent");
@@ -70,6 +71,7 @@ public static class Program
         {
             loop.Frame(step);
             elapsed += step;
+            if (listing?.TryPrint() == true) Application.Quit();
         }
         loop.Shutdown();
         StateReport.Write($"exit headless seconds={elapsed:0.###}");
@@ -131,6 +133,7 @@ public static class Program
     {
         var loader = ResourcesLoadTool.Instance;
         loader.remoteUrl = settings.ContentServerUrl;
+        loader.updateDeadlineSeconds = settings.UpdateDeadlineSeconds;
         ResmgrNative.Instance.MaxDownloadBytes = settings.MaxDownloadBytes;
         return loader;
     }

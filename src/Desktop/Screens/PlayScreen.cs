@@ -15,11 +15,17 @@ namespace Beatduel.Desktop.Screens;
 /// </summary>
 public sealed class PlayScreen : Behaviour
 {
+    /// <summary>The scene the chart plays in; a restart loads it afresh.</summary>
+    public const string SceneName = "PlayChart";
+
     /// <summary>Play time after which the clock is compared with the music: the first frames start the stream.</summary>
     private const float ClockSettle = 0.5f;
 
     private GameOptions options = null!;
     private GameMainManager? manager;
+
+    // a restart plays again at once, without the pre-play panel
+    private bool startAtOnce;
 
     // the music position moves in device steps: its gap to the clock is judged on one-second averages
     private double largestClockGap;
@@ -42,10 +48,18 @@ public sealed class PlayScreen : Behaviour
         {
             StoredSettings.Store = SettingsStore.InMemory();
         }
-        var entry = new GameObject("PlayScreen");
-        entry.SetActive(false);
-        entry.AddComponent<PlayScreen>().options = options;
-        entry.SetActive(true);
+        bool restarted = false;
+        SceneManager.Register(SceneName, _ =>
+        {
+            var entry = new GameObject("PlayScreen");
+            entry.SetActive(false);
+            PlayScreen screen = entry.AddComponent<PlayScreen>();
+            screen.options = options;
+            screen.startAtOnce = restarted;
+            entry.SetActive(true);
+            restarted = true;
+        });
+        SceneManager.LoadScene(SceneName);
     }
 
     protected override void Start() => StartRoutine(LoadAndPlay());
@@ -83,7 +97,10 @@ public sealed class PlayScreen : Behaviour
         }
         manager.musicSource!.Clip = music!.audioClip;
         manager.isAutoPlay = options.AutoPlay;
-        manager.gamePrepare!.autoPress = options.AutoPlay;
+        manager.gamePrepare!.autoPress = options.AutoPlay || startAtOnce;
+        manager.RestartRun = static () => SceneManager.LoadScene(SceneName);
+        // a developer run has no song list to go back to: leaving it ends the program, without a result
+        manager.QuitRun = Application.Quit;
         manager.GameOverInitData = OnRunEnded;
         manager.ShowGameResurrection = static answer => answer(false);
         manager.Init(song, notes!);

@@ -25,6 +25,7 @@ public sealed class RaylibHost : IDisposable
     // the monotonic clock every update and frame is timed by, from the window's opening
     private readonly Stopwatch clock = new();
     private readonly FramePacer pacer;
+    private readonly WindowPause windowPause = new();
     private Letterbox letterbox;
     private Vector2 windowSize;
     private bool firstScreenshotTaken;
@@ -122,8 +123,9 @@ public sealed class RaylibHost : IDisposable
     private void Update(double now)
     {
         Raylib.PollInputEvents();
-        Input.Sample();
+        Input.Sample(now);
         if (Raylib.IsWindowFocused() != Application.IsFocused) Loop.NotifyFocus(!Application.IsFocused);
+        windowPause.Observe(Raylib.IsWindowMinimized(), Loop);
         Loop.Frame(now - lastUpdate);
         lastUpdate = now;
         UpdatesRun++;
@@ -159,7 +161,7 @@ public sealed class RaylibHost : IDisposable
     private void EndFrame()
     {
         Raylib.EndDrawing();
-        Input.Sample(); // showing a frame polls input too: keep what it saw
+        Input.Sample(Now()); // showing a frame polls input too: keep what it saw
         frameOpen = false;
         FramesDrawn++;
         if (FramesDrawn == 1) StateReport.Write("first-frame");

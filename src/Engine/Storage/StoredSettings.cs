@@ -1,3 +1,5 @@
+using Beatduel.Engine.Hosting;
+
 namespace Beatduel.Engine.Storage;
 
 /// <summary>
@@ -12,7 +14,11 @@ public static class StoredSettings
     public static SettingsStore Store
     {
         get => current ?? throw new InvalidOperationException("stored settings are not open");
-        set => current = value;
+        set
+        {
+            current = value;
+            HostResets.Register(Close);
+        }
     }
 
     /// <summary>True once a store is in place.</summary>

@@ -171,12 +171,31 @@ public sealed class GameManager : Behaviour
         });
     }
 
-    /// <summary>Starts the resource manager, then loads every table; no time limit.</summary>
+    /// <summary>
+    /// Starts the resource manager, takes in what the content server publishes (when one is set; within its
+    /// deadline), then loads every table. The table loading has no time limit.
+    /// </summary>
     public IEnumerator WaitResourcesLoadInit()
     {
+        bool ready = false;
+        services.Assets.BeginInit(() => ready = true);
+        yield return new WaitUntil(() => ready);
+        yield return UpdateContent();
         bool loaded = false;
-        services.Assets.BeginInit(() => services.Assets.LoadAllConfig(() => loaded = true));
+        services.Assets.LoadAllConfig(() => loaded = true);
         yield return new WaitUntil(() => loaded);
+    }
+
+    // before any table is read, so the catalogues, charts and art all come from one version
+    private IEnumerator UpdateContent()
+    {
+        if (services.Assets.CreateUpdate() is not { } update)
+        {
+            yield break;
+        }
+        UIManager.Instance.Show<ContentUpdateLoading>()?.Follow(update);
+        yield return update.Run();
+        UIManager.Instance.Hide<ContentUpdateLoading>();
     }
 
     /// <summary>

@@ -97,7 +97,7 @@ public sealed class SkinManager : Behaviour, IPlaySkinBonus, IRunCoinBonus
 
         skin.SetUnlockState(1);
         var parameter = skin.Role_type == BoyRoleType ? Task_Parameters.bf_unlocknum : Task_Parameters.gf_unlocknum;
-        PlayerData.TaskEvents?.SendTaskEvent(parameter, 1);
+        PlayerData.TaskEvents.SendTaskEvent(parameter, 1);
     }
 
     public void UnlockSkinItemID(int itemID)

@@ -10,6 +10,7 @@ using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Timing;
 using Beatduel.Engine.UI;
 using Beatduel.Tables;
+using Beatduel.UI;
 
 namespace Beatduel.Play;
 
@@ -43,6 +44,9 @@ public sealed class GameMain : Behaviour
     public int newStars;
     public int currentStars;
 
+    /// <summary>The HUD's pause button.</summary>
+    public ButtonEx? pauseBtn;
+
     /// <summary>The four lane buttons, in lane order.</summary>
     public List<ButtonController> buttonControllers = [];
 
@@ -72,6 +76,8 @@ public sealed class GameMain : Behaviour
     }
 
     private static GameMainManager Manager => GameMainManager.instance!;
+
+    protected override void Awake() => pauseBtn?.OnClick.AddListener(static () => GameMainManager.instance?.PauseRun());
 
     public void Show() => GameObject.SetActive(true);
 
@@ -125,24 +131,12 @@ public sealed class GameMain : Behaviour
         UpdateStars(batImage.FillAmount, Manager.GameTime);
     }
 
-    private float Progress(float gameTime) =>
-        AudioSourceCount > 0f ? Math.Clamp(gameTime / AudioSourceCount, 0f, 1f) : 0f;
+    private float Progress(float gameTime) => StarProgress.Fill(gameTime, AudioSourceCount);
 
     /// <summary>Stars come from progress through the song, one step per frame at most, and never go back.</summary>
     private void UpdateStars(float fill, float gameTime)
     {
-        if (fill >= 0.4f && newStars <= 0)
-        {
-            newStars = 1;
-        }
-        else if (fill >= 0.7f && newStars < 2)
-        {
-            newStars = 2;
-        }
-        else if (newStars >= 2 && gameTime >= lastEndTime)
-        {
-            newStars = 3;
-        }
+        newStars = StarProgress.Next(newStars, fill, gameTime, lastEndTime);
         if (newStars == currentStars)
         {
             return;
@@ -181,6 +175,24 @@ public sealed class GameMain : Behaviour
         PlaySound?.Invoke("go");
         yield return new WaitForSeconds(beat - (loader?.SecondsToNextBeat(Manager.GameTime) ?? 0f));
         ReadyPanel.SetActive(false);
+    }
+
+    /// <summary>The resume after a pause: "3", "2", "1", one beat each, over the stopped notes; then <paramref name="then"/>.</summary>
+    public void CountInResume(Action then) => StartRoutine(CountDownThen(then));
+
+    private IEnumerator CountDownThen(Action then)
+    {
+        float beat = (GameResourceLoader.Instance?.beat ?? GameResourceLoader.DefaultBeat) / 1000f;
+        ReadyPanel.SetActive(true);
+        for (int count = 3; count > 0; count--)
+        {
+            string word = count.ToString(CultureInfo.InvariantCulture);
+            ShowReadyIcon(word);
+            PlaySound?.Invoke(word);
+            yield return new WaitForSeconds(beat);
+        }
+        ReadyPanel.SetActive(false);
+        then();
     }
 
     private IEnumerator CountInThen(Action then)

@@ -72,7 +72,7 @@ public sealed class GameOver : UIBase
     public override void Show()
     {
         GameManager.instance?.ChangeInterfaceState(false);
-        ResultsServices.ShowBanner?.Invoke(true);
+        ResultsServices.ShowBanner(true);
         AudioManager.instance?.LoadEffectSource(AudioEffectName.Settlement);
         songData = GameOverData.SongData;
         RevealDone = false;
@@ -88,7 +88,7 @@ public sealed class GameOver : UIBase
         btnNext?.GameObject.SetActive(false);
         btnAdsNext?.GameObject.SetActive(false);
         StartRoutine(Step());
-        PlayerData.TaskEvents?.SendTaskEvent(Task_Parameters.star_num, GameOverData.StarCount);
+        PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.star_num, GameOverData.StarCount);
         GameOverData.SendTaskData();
     }
 
@@ -99,7 +99,7 @@ public sealed class GameOver : UIBase
         isClickHome = false;
         if (!isQuitting)
         {
-            ResultsServices.ShowBanner?.Invoke(false);
+            ResultsServices.ShowBanner(false);
         }
         GameOverData.ClearData();
     }

@@ -219,7 +219,7 @@ public sealed class AchievementChecker : ITaskChecker
         lastRecordTime = lastRecordTime.AddMinutes(minutes);
         if (minutes > 0)
         {
-            PlayerData.TaskEvents?.SendTaskEvent(Task_Parameters.online_time_minute, minutes);
+            PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.online_time_minute, minutes);
         }
 
         if (measured is { taskStatus: TaskStatus.Incomplete } record && GetAchievementList().Contains(record))

@@ -126,7 +126,7 @@ public sealed class DailyQuestTaskChecker : ITaskChecker
         SaveTaskData();
         for (var i = 0; i < questsClaimed; i++)
         {
-            PlayerData.TaskEvents?.SendTaskEvent(Task_Parameters.mission_count, 1);
+            PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.mission_count, 1);
         }
 
         OnRefshCollectWaitEvent?.Invoke(rewards);

@@ -130,7 +130,7 @@ public sealed class MissTaskChecker : ITaskChecker
         SaveTaskData();
         foreach (var _ in claimed)
         {
-            PlayerData.TaskEvents?.SendTaskEvent(Task_Parameters.mission_count, 1);
+            PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.mission_count, 1);
         }
 
         OnRefshCollectWaitEvent?.Invoke(rewards);

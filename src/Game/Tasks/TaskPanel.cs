@@ -151,7 +151,7 @@ public sealed class TaskPanel : UIBase
         {
             return;
         }
-        ButtonEx.PlaySound?.Invoke(nameof(ClickAudioType.ordinary));
+        ButtonEx.PlaySound(nameof(ClickAudioType.ordinary));
         SwitchPanel(index);
     }
 

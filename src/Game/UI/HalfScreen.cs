@@ -21,7 +21,7 @@ public sealed class HalfScreen : UIBase
     public void Init(SongData songData)
     {
         family = songData;
-        ButtonEx.PlaySound?.Invoke("secondary");
+        ButtonEx.PlaySound("secondary");
         itemList?.SetContent(songData.AttachedList.Count, RenderEntry, useDelay: true, fillInterval);
     }
 

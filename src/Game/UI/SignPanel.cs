@@ -75,7 +75,7 @@ public sealed class SignPanel : UIBase
         {
             return;
         }
-        ButtonEx.PlaySound?.Invoke(AudioEffectName.Ordinary);
+        ButtonEx.PlaySound(AudioEffectName.Ordinary);
         foreach (RewardData reward in rewards)
         {
             if (reward.itemType == (int)ItemType.role)
@@ -97,7 +97,7 @@ public sealed class SignPanel : UIBase
         {
             return;
         }
-        ButtonEx.PlaySound?.Invoke(AudioEffectName.Ordinary);
+        ButtonEx.PlaySound(AudioEffectName.Ordinary);
         if (CloseBtn is not null)
         {
             CloseBtn.Interactable = false;

@@ -118,11 +118,7 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
         ReportStart(nameof(Unlocktype.Gold));
         if (!SongUnlocks.UnlockByGold(song))
         {
-            // the purchase helper offers coins itself; without one the player is told
-            if (SongUnlocks.Purchases is null)
-            {
-                CreatTips("ui_not_enough_coins");
-            }
+            // the purchase helper has offered coins itself
             return;
         }
         ButtonState();
@@ -141,7 +137,7 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
         PlaySound(nameof(ClickAudioType.ordinary));
         if (song.IsLove)
         {
-            PlayerData.TaskEvents?.SendTaskEvent(Task_Parameters.collect_song, 1);
+            PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.collect_song, 1);
         }
     }
 
@@ -323,7 +319,7 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
         }
     }
 
-    private static void PlaySound(string name) => ButtonEx.PlaySound?.Invoke(name);
+    private static void PlaySound(string name) => ButtonEx.PlaySound(name);
 
     private void FindParts()
     {

@@ -122,7 +122,7 @@ public sealed class SongPanel : UIBase, IPageContent<Action<SkinEntry?>>
     {
         if (!selectingQuietly)
         {
-            ButtonEx.PlaySound?.Invoke(nameof(ClickAudioType.ordinary));
+            ButtonEx.PlaySound(nameof(ClickAudioType.ordinary));
         }
         if (tabs?.GetToggleByIndex(tab) is { } toggle)
         {

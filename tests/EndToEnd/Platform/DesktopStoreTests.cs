@@ -23,9 +23,6 @@ public sealed class DesktopStoreTests : IDisposable
 
     public void Dispose()
     {
-        IAPManager.instance = null;
-        IAPManager.initializationComplete = false;
-        host.Loop.Shutdown();
         host.Dispose();
         Directory.Delete(data, recursive: true);
     }

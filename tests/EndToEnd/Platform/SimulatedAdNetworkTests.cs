@@ -28,7 +28,6 @@ public sealed class SimulatedAdNetworkTests : IDisposable
     {
         EngineTime.TimeScale = 1f;
         // the engine loop ends without destroying its objects: the static instance would outlive the test
-        AdsManager.instance = null;
         host.Dispose();
     }
 

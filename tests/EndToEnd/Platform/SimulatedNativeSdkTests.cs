@@ -36,8 +36,6 @@ public sealed class SimulatedNativeSdkTests : IDisposable
     {
         EngineTime.TimeScale = 1f;
         // the engine loop ends without destroying its objects: the static instances would outlive the test
-        AdsManager.instance = null;
-        SdkCallback.instance = null;
         host.Dispose();
     }
 

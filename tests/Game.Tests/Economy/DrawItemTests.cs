@@ -25,7 +25,6 @@ public sealed class DrawItemTests : IDisposable
 
     public void Dispose()
     {
-        DrawItem.ConfirmPurchase = null;
         fixture.Dispose();
     }
 

@@ -2,6 +2,7 @@ using Beatduel.Economy;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Game.Tests.Tables;
 using Beatduel.Services;
 using Beatduel.Storage;
@@ -31,6 +32,7 @@ internal sealed class EconomyFixture : IDisposable, ITaskEvents, IAdsManager, IP
 
     public readonly HeadlessHost Host = new();
     public readonly SkinManager Skins;
+    public readonly SeamStandIns Seams;
     public readonly List<string> taskEvents = [];
     public readonly List<string> adsShown = [];
     public readonly List<string> charges = [];
@@ -41,10 +43,9 @@ internal sealed class EconomyFixture : IDisposable, ITaskEvents, IAdsManager, IP
     public EconomyFixture(string skinTable = SkinTable)
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        Seams = SeamStandIns.Wire();
         PlayerData.TaskEvents = this;
         TableParser.TextSource = new DictionaryTextSource(new() { ["skin"] = skinTable, ["ItemConfig"] = ItemTable });
-        SkinConfigManager.Release();
-        ItemConfigManager.Release();
         Skins = new GameObject("SkinManager").AddComponent<SkinManager>();
         Skins.adsManager = this;
         Skins.purchaseHelper = this;
@@ -59,13 +60,7 @@ internal sealed class EconomyFixture : IDisposable, ITaskEvents, IAdsManager, IP
     public void Dispose()
     {
         // destroying the objects clears the manager's instance, which the next play scene would pick up
-        Host.Loop.Shutdown();
         Host.Dispose();
-        PlayerData.TaskEvents = null;
-        TableParser.TextSource = null;
-        SkinConfigManager.Release();
-        ItemConfigManager.Release();
-        StoredSettings.Close();
     }
 
     void ITaskEvents.SendTaskEvent(Task_Parameters parameter, float value, int extraValue) => taskEvents.Add($"{parameter} {value}");

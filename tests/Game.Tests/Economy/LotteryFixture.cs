@@ -31,9 +31,7 @@ internal sealed class LotteryFixture : IDisposable
             ["ItemConfig"] = EconomyFixture.ItemTable,
             ["GachaWheelConfig"] = WheelTable,
         });
-        GachaWheelConfigManager.Release();
         RandomSource.Seed(20261225);
-        LotterySystem.Release();
         Lottery = LotterySystem.Instance;
         Lottery.purchaseHelper = Economy;
         Lottery.skinManager = Economy.Skins;
@@ -49,7 +47,5 @@ internal sealed class LotteryFixture : IDisposable
     public void Dispose()
     {
         Economy.Dispose();
-        GachaWheelConfigManager.Release();
-        LotterySystem.Release();
     }
 }

@@ -31,8 +31,6 @@ public sealed class ClickSoundTests : IDisposable
 
     public void Dispose()
     {
-        ButtonExGlobalLock.Unlock();
-        host.Loop.Shutdown();
         host.Dispose();
         Resources.Reset();
     }

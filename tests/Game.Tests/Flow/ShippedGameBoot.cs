@@ -27,6 +27,8 @@ internal sealed class ShippedGameBoot : IDisposable
     public ShippedGameBoot(LanguageType language = LanguageType.English, IResourceSource? spy = null)
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        // the advertising, analytics and review seams are recorded; the tables come from the package's loader below
+        SeamStandIns.Wire();
         Application.InternetReachability = NetworkReachability.NotReachable;
         Application.SystemLanguage = SystemLanguage.English;
         Application.PackagePath = RepositoryPaths.Package;
@@ -119,13 +121,8 @@ internal sealed class ShippedGameBoot : IDisposable
 
     public void Dispose()
     {
-        Host.Loop.Shutdown();
         Host.Dispose();
-        TableParser.TextSource = null;
         ReleaseTables();
-        ButtonExGlobalLock.Unlock();
-        ShopPanel.ConfirmPurchase = null;
-        Beatduel.Economy.DrawItem.ConfirmPurchase = null;
         Resources.Reset();
     }
 }

@@ -174,7 +174,6 @@ public sealed class CharacterTests
         }
         finally
         {
-            StoredSettings.Close();
         }
     }
 

@@ -85,7 +85,6 @@ internal sealed class StageRig : IDisposable
 
     public void Dispose()
     {
-        Host.Loop.Shutdown();
         Host.Dispose();
         Resources.Reset();
         ShaderGlobals.Clear();

@@ -20,15 +20,12 @@ public sealed class GameOverTests : IDisposable
     public GameOverTests()
     {
         boot.Fakes.Tables["ItemConfig"] = Items;
-        ItemConfigManager.Release();
         ResultsServices.Ads = ads;
     }
 
     public void Dispose()
     {
-        ResultsServices.Reset();
         EngineTime.TimeScale = 1f;
-        ItemConfigManager.Release();
         boot.Dispose();
     }
 

@@ -1,4 +1,5 @@
 using Beatduel.Engine.Scenes;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Game.Tests.Play;
 using Beatduel.Results;
 using Beatduel.Templates;
@@ -19,6 +20,7 @@ public sealed class GameResurrectionTests : IDisposable
     {
         // one health: the first missed note opens the offer
         run = Start(Tap(1, 1000) + Tap(2, 6000), musicSeconds: 12f, health: 1);
+        SeamStandIns.Wire();
         PanelTemplates.Register();
         new GameObject("Popups").AddComponent<PopupManager>();
         ResultsServices.Ads = ads;
@@ -33,7 +35,6 @@ public sealed class GameResurrectionTests : IDisposable
 
     public void Dispose()
     {
-        ResultsServices.Reset();
         EngineTime.TimeScale = 1f;
         run.Dispose();
     }

@@ -1,3 +1,4 @@
+using Beatduel.Game.Tests.Flow;
 using System.Numerics;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
@@ -22,6 +23,7 @@ public sealed class GradePanelTests : IDisposable
     public GradePanelTests()
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        SeamStandIns.Wire();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         PanelTemplates.Register();
         ResultsServices.Review = review;
@@ -31,10 +33,7 @@ public sealed class GradePanelTests : IDisposable
 
     public void Dispose()
     {
-        ResultsServices.Reset();
-        host.Loop.Shutdown();
         host.Dispose();
-        ButtonExGlobalLock.Unlock();
     }
 
     private GradePanel Open()

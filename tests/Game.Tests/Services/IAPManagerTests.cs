@@ -1,6 +1,7 @@
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Services;
 using Beatduel.Storage;
 
@@ -19,6 +20,7 @@ public sealed class IAPManagerTests : IDisposable
     public IAPManagerTests()
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        SeamStandIns.Wire();
         PurchaseHelper.Instance.coinPacks = null;
         manager = Start();
     }
@@ -26,9 +28,6 @@ public sealed class IAPManagerTests : IDisposable
     public void Dispose()
     {
         log.Dispose();
-        PlayerData.Analytics = null;
-        IAPManager.instance = null;
-        IAPManager.initializationComplete = false;
         host.Dispose();
     }
 

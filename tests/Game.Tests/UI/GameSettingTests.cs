@@ -26,7 +26,6 @@ public sealed class GameSettingTests : IDisposable
     {
         StoredSettings.Store = SettingsStore.InMemory();
         TableParser.TextSource = new DictionaryTextSource(new() { [LanguageManager.GetTableName()] = Table });
-        LanguageManager.Release();
         LanguageManager.Instance.LoadLanguage(LanguageType.English);
         PlayerData.UserLanguage = nameof(LanguageType.English);
         new GameObject("EventSystem").AddComponent<EventSystem>();
@@ -36,12 +35,7 @@ public sealed class GameSettingTests : IDisposable
 
     public void Dispose()
     {
-        ButtonExGlobalLock.Unlock();
-        host.Loop.Shutdown();
         host.Dispose();
-        LanguageManager.Release();
-        TableParser.TextSource = null;
-        StoredSettings.Close();
     }
 
     private static GameSetting Open()

@@ -4,6 +4,7 @@ using Beatduel.Engine.Input;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Engine.UI;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Game.Tests.Tables;
 using EngineInput = Beatduel.Engine.Input.Input;
 using Beatduel.Services;
@@ -38,9 +39,8 @@ public sealed class PrifilePanelTests : IDisposable, IAdsManager, IPurchaseHelpe
     public PrifilePanelTests()
     {
         StoredSettings.Open(host.DataPath);
+        SeamStandIns.Wire();
         TableParser.TextSource = new DictionaryTextSource(new() { ["ProfileDataConfig"] = ProfileTable });
-        ProfileDataConfigManager.Release();
-        UserMsgDataManager.userMsgData = null;
         UserMsgDataManager.Init();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         new GameObject("Popups").AddComponent<PopupManager>().popupContainer = UIManager.Instance.GetTipsCanvas();
@@ -50,12 +50,7 @@ public sealed class PrifilePanelTests : IDisposable, IAdsManager, IPurchaseHelpe
 
     public void Dispose()
     {
-        host.Loop.Shutdown();
         host.Dispose();
-        UserMsgDataManager.userMsgData = null;
-        TableParser.TextSource = null;
-        ProfileDataConfigManager.Release();
-        StoredSettings.Close();
     }
 
     private static UserMsgData Profile => UserMsgDataManager.userMsgData!;
@@ -194,9 +189,7 @@ public sealed class PrifilePanelTests : IDisposable, IAdsManager, IPurchaseHelpe
         panel.AdsBtn!.OnClick.Invoke();
         Assert.Equal("inuse", ActiveButton());
 
-        StoredSettings.Close();
         StoredSettings.Open(host.DataPath);
-        UserMsgDataManager.userMsgData = null;
         UserMsgDataManager.LoadUserMsgData();
 
         Assert.Equal((5, 102), (Profile.avatarId, Profile.avatarFrameId));

@@ -23,7 +23,6 @@ public sealed class PurchaseTipsTests : IDisposable
     {
         StoredSettings.Store = SettingsStore.InMemory();
         TableParser.TextSource = new DictionaryTextSource(new() { [LanguageManager.GetTableName()] = Texts });
-        LanguageManager.Release();
         LanguageManager.Instance.LoadLanguage(LanguageType.English);
         PanelTemplates.Register();
         PurchaseTips.ConfirmPricedActions();
@@ -31,13 +30,7 @@ public sealed class PurchaseTipsTests : IDisposable
 
     public void Dispose()
     {
-        ShopPanel.ConfirmPurchase = null;
-        DrawItem.ConfirmPurchase = null;
-        LanguageManager.Release();
-        TableParser.TextSource = null;
-        host.Loop.Shutdown();
         host.Dispose();
-        StoredSettings.Close();
     }
 
     [Theory]

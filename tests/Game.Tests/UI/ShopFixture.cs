@@ -41,7 +41,6 @@ internal sealed class ShopFixture : IDisposable
             ["DiscountConfig"] = offerTable ?? OfferTable(),
         });
         ReleaseTables();
-        LotterySystem.Release();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         new GameObject("Popups").AddComponent<PopupManager>().popupContainer = UIManager.Instance.GetTipsCanvas();
         PanelTemplates.Register();
@@ -76,19 +75,12 @@ internal sealed class ShopFixture : IDisposable
 
     public void Dispose()
     {
-        ShopPanel.Purchases = PurchaseHelper.Instance;
-        ShopPanel.ConfirmPurchase = null;
-        Beatduel.Economy.DrawItem.ConfirmPurchase = null;
         Economy.Dispose();
         ReleaseTables();
-        LotterySystem.Release();
     }
 
     private static void ReleaseTables()
     {
-        ShopConfigManager.Release();
-        DiscountGroupConfig.Release();
-        ItemConfigManager.Release();
     }
 
     private static string SkinTable()

@@ -28,10 +28,6 @@ public sealed class ShopPurchaseTests : IDisposable
 
     public void Dispose()
     {
-        IAPManager.instance = null;
-        IAPManager.initializationComplete = false;
-        AnalyticsManager.instance = null;
-        PlayerData.Analytics = null;
         fixture.Dispose();
     }
 

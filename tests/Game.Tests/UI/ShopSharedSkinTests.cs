@@ -14,8 +14,8 @@ public sealed class ShopSharedSkinTests : IDisposable
 
     private readonly ShopFixture fixture = new(offerTable: Offers);
 
-    // a press of a buy button is the confirmation
-    public ShopSharedSkinTests() => ShopPanel.ConfirmPurchase = null;
+    // the player agrees to every price at once
+    public ShopSharedSkinTests() => ShopPanel.ConfirmPurchase = static (_, confirmed) => confirmed();
 
     public void Dispose() => fixture.Dispose();
 

@@ -38,7 +38,6 @@ public sealed class SignPanelTests : IDisposable
 
     public void Dispose()
     {
-        AnalyticsManager.instance = null;
         tasks.Dispose();
     }
 

@@ -77,7 +77,7 @@ public sealed class SkinPanelTests : IDisposable
     [Fact]
     public void The_unlock_buttons_follow_a_language_switch_at_once()
     {
-        using var texts = new LanguageTable(("bottom_toget", "Go to check-in", "チェックインへ"), ("ui_watch_ad", "Watch ad", "広告を見る"));
+        LanguageTable.Load(("bottom_toget", "Go to check-in", "チェックインへ"), ("ui_watch_ad", "Watch ad", "広告を見る"));
         Select(4);
         Assert.Equal("Go to check-in", panel.skipText!.Value);
 
