@@ -152,8 +152,8 @@ public sealed class DayItem : Behaviour
                 return;
             }
         }
-        string firstText = firstItem is null ? "" : firstItem.item_name + " " + Amount(first);
-        string secondText = secondItem is null ? "" : skin is null ? secondItem.item_name + " " + Amount(second) : secondItem.item_name;
+        string firstText = firstItem is null ? "" : ItemNames.Of(firstItem) + " " + Amount(first);
+        string secondText = secondItem is null ? "" : skin is null ? ItemNames.Of(secondItem) + " " + Amount(second) : ItemNames.Of(secondItem);
         SetNum(firstText + "\n" + secondText);
         if (itemIcon is not null)
         {
