@@ -34,6 +34,9 @@ public sealed class DayItem : Behaviour
     public GameObject? receivedIcon;
     public Image? itemSkinIcon;
     public Action<int>? Clickaction;
+
+    /// <summary>The "claim" pill at the card's foot, shown only while the day can be claimed.</summary>
+    public GameObject? claimPill;
     public int dayIndex;
     public List<RewardData> rewardList = [];
 
@@ -50,6 +53,7 @@ public sealed class DayItem : Behaviour
     {
         dayTitleTxt = Part<Text>("Title");
         dayItmeBtn = Part<ButtonEx>("ClaimBtn");
+        claimPill = Transform.Find("ClaimBtn/Pill")?.GameObject;
         itemIcon = Part<Image>("ItemBG/ItemIcon");
         itemNum = Part<Text>("ItemBG/ItemNum");
         itemBG = Part<Image>("ItemBG");
@@ -93,10 +97,13 @@ public sealed class DayItem : Behaviour
         dayItmeBtn?.GameObject.SetActive(!claimed);
         maskIcon?.SetActive(claimed);
         receivedIcon?.SetActive(claimed);
+        bool claimable = taskStatus == TaskStatus.CompleteButNotClaimed;
         if (dayItmeBtn is not null)
         {
-            dayItmeBtn.Interactable = taskStatus == TaskStatus.CompleteButNotClaimed;
+            dayItmeBtn.Interactable = claimable;
         }
+        // a day still to come shows no claim pill, not a greyed one that reads as claimable
+        claimPill?.SetActive(claimable);
     }
 
     private void ShowRewards()
