@@ -17,6 +17,7 @@ internal static class LayoutScreens
     public static readonly IReadOnlyList<LayoutScreen> All =
     [
         new("Songs", static _ => Menu()),
+        new("Favorites", static _ => SongTab(2), static _ => SongTab(0)),
         new("Skins", static _ => MenuPage(1), static _ => MenuPage(0)),
         new("Shop", static _ => MenuPage(2), static _ => MenuPage(0)),
         new("Shop scrolled", static _ => ScrolledShop(0.5f), static _ => MenuPage(0)),
@@ -55,6 +56,12 @@ internal static class LayoutScreens
     private static IEnumerable<Transform> MenuPage(int tab)
     {
         NotifySystem.Instance.Notify(NotifyEvent.ChangeMenu, true, tab);
+        return Menu();
+    }
+
+    private static IEnumerable<Transform> SongTab(int tab)
+    {
+        Ui.Get<GameMenu>()!.GetPage<SongPanel>()!.tabs!.GetToggleByIndex(tab)!.IsOn = true;
         return Menu();
     }
 
