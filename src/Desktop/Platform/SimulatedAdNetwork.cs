@@ -64,10 +64,18 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdNetwork
         }
         AdInfo info = Info(adUnitId, format) with { Placement = placement, Revenue = Revenue() };
         float seconds = format == AdFormat.Rewarded ? rewardedSeconds : interstitialSeconds;
-        AdOverlay.Open(UIManager.Instance.TopCanvas, placement, seconds, () => Closed(info));
+        // the player sees what kind of advertisement this stands for, never the game's internal placement name
+        AdOverlay.Open(UIManager.Instance.TopCanvas, KindOf(format), seconds, () => Closed(info));
         listener?.OnAdDisplayed(info);
         listener?.OnAdRevenuePaid(info);
     }
+
+    public static string KindOf(AdFormat format) => format switch
+    {
+        AdFormat.Rewarded => "Rewarded video",
+        AdFormat.AppOpen => "App-open advertisement",
+        _ => "Full-screen advertisement",
+    };
 
     public void CreateBanner(string adUnitId) => Load(adUnitId, AdFormat.Banner);
 

@@ -61,6 +61,9 @@ public sealed class SimulatedAdNetworkTests : IDisposable
         ads.ShowRewardedAd(SceneType.revive, completions.Add);
         host.Step();
         AdOverlay overlay = UIManager.Instance.TopCanvas.GetComponentInChildren<AdOverlay>()!;
+        string[] words = [.. overlay.GameObject.GetComponentsInChildren<Beatduel.Engine.UI.Text>().Select(static t => t.Value)];
+        Assert.Equal([AdOverlay.Title, "Rewarded video"], words[..2]);
+        Assert.DoesNotContain(words, static w => w.Contains("revive", StringComparison.Ordinal));
         Assert.Equal(0f, EngineTime.TimeScale);
         Assert.False(overlay.closeButton.ActiveSelf);
 
