@@ -34,10 +34,59 @@ public static class Program
             Console.Write(CommandLine.Usage());
             return 0;
         }
+        if (DataFolder.Refusal(options.DataDir ?? Application.PersistentDataPath) is { } unusable)
+        {
+            Console.Error.WriteLine($"Beatduel: {unusable}");
+            return 2;
+        }
         if (options.DataDir is { } dataDir) Application.PersistentDataPath = Path.GetFullPath(dataDir);
         Resources.Mount(new FolderSource(Path.Combine(Application.PackagePath, "Resources")));
         Font.Default = Resources.Load<Font>("Font/" + FontChain.Latin);
+        if (options.PlayChart is null && !options.Demo && OpenPlayerData() is { } refusal)
+        {
+            // nothing of the data folder was touched: the other user keeps it as it is
+            Console.Error.WriteLine($"Beatduel: {refusal.Message}");
+            return options.Headless ? InUseExitCode : RunRefusal(options, refusal);
+        }
         return options.Headless ? RunHeadless(options) : RunWindow(options);
+    }
+
+    /// <summary>The exit code of a start refused because the data folder or the player data is in use.</summary>
+    public const int InUseExitCode = 3;
+
+    // the data folder's lock, held open (and so kept) for the life of the process
+    private static FileStream? folderLock;
+
+    // one game per data folder, and a store held by another program is left alone, never treated as damaged
+    private static StartRefusal? OpenPlayerData()
+    {
+        folderLock = DataFolder.Claim(Application.PersistentDataPath, out var inUse);
+        if (inUse) return new StartRefusal("the data folder is in use by another running copy of the game", StartRefusal.FolderInUseKey);
+        try
+        {
+            StoredSettings.Open(Application.PersistentDataPath, Log.Error);
+            return null;
+        }
+        catch (SettingsBusyException busy)
+        {
+            folderLock?.Dispose();
+            return new StartRefusal(busy.Message, StartRefusal.DataLockedKey);
+        }
+    }
+
+    private static int RunRefusal(GameOptions options, StartRefusal refusal)
+    {
+        using var host = new RaylibHost(new WindowOptions
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            ExitAfter = options.ExitAfter ?? RefusalScreen.ShowSeconds,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotAfter = options.ScreenshotAfter,
+        });
+        RefusalScreen.Build(refusal, GameSettings.Load(Application.PackagePath, options.Settings));
+        host.Run();
+        return InUseExitCode;
     }
 
     private static int RunWindow(GameOptions options)
@@ -91,7 +140,6 @@ public static class Program
             DemoScreen.Build();
             return;
         }
-        StoredSettings.Open(Application.PersistentDataPath);
         GameSettings settings = GameSettings.Load(Application.PackagePath, options.Settings);
         Application.UrlOpener = SystemBrowser.Open;
         Const.Configure(settings.EncryptionKey, Application.Version);
@@ -102,12 +150,17 @@ public static class Program
     private static GameServices DesktopServices(GameSettings settings)
     {
         var services = new ServiceSettings(settings);
+        var outcomes = ServiceOutcomes.FromSettings(settings);
         AnalyticsManager analytics = DesktopAnalytics(services);
         var native = new NativeManager(SimulatedNativeSdk.Create(services.NativeAdUnitId()), analytics);
-        AdsManager ads = AdsManager.Create(SimulatedAdNetwork.Create(), services.Ads(), analytics, native);
-        GameServiceLinks.Connect(ads, analytics, InAppReviewController.Create(new DesktopReviewCard(), analytics));
-        byte[] receiptKey = services.StoreReceiptKey();
-        IAPManager.Create(DesktopStore.Create(Application.PackagePath, Application.PersistentDataPath, receiptKey), receiptKey, analytics);
+        AdsManager ads = AdsManager.Create(SimulatedAdNetwork.Create(outcomes), services.Ads(), analytics, native);
+        GameServiceLinks.Connect(ads, analytics, InAppReviewController.Create(new DesktopReviewCard(outcomes), analytics));
+        byte[] receiptKey = ReceiptKeyFile.LoadOrCreate(Application.PersistentDataPath);
+        IAPManager.Create(DesktopStore.Create(Application.PackagePath, Application.PersistentDataPath, receiptKey, outcomes), receiptKey, analytics);
+        if (settings.DeveloperMode)
+        {
+            ServicesPanel.Attach(outcomes);
+        }
         return new GameServices
         {
             Assets = DesktopAssets(settings),

@@ -11,8 +11,9 @@ using EngineTime = Beatduel.Engine.Timing.Time;
 namespace Beatduel.Desktop.Platform;
 
 /// <summary>
-/// The simulated network's full-screen advertisement: it covers and blocks the game, counts down on real time
-/// (game time is frozen meanwhile) and then offers its close button (or Escape).
+/// The simulated network's full-screen advertisement: it covers and blocks the game and counts down on real time
+/// (game time is frozen meanwhile). Its close button (or Escape) shows once the countdown ends; a skippable one
+/// (rewarded) shows it from the start, and closing before the end skips the advertisement unwatched.
 /// </summary>
 public sealed class AdOverlay : Behaviour
 {
@@ -21,13 +22,16 @@ public sealed class AdOverlay : Behaviour
     public float remaining;
     public Text countdown = null!;
     public GameObject closeButton = null!;
-    public Action? onClose;
+    public bool skippable;
+
+    /// <summary>Hears whether the advertisement was watched to the end.</summary>
+    public Action<bool>? onClose;
 
     /// <summary>
-    /// Opens an overlay over everything under <paramref name="parent"/>; <paramref name="closed"/> runs when it is closed,
-    /// <paramref name="clicked"/> (when given) each time its body is clicked.
+    /// Opens an overlay over everything under <paramref name="parent"/>; <paramref name="closed"/> hears, when it is
+    /// closed, whether it was watched to the end; <paramref name="clicked"/> (when given) runs each time its body is clicked.
     /// </summary>
-    public static AdOverlay Open(Transform parent, string label, float seconds, Action closed, Action? clicked = null)
+    public static AdOverlay Open(Transform parent, string label, float seconds, Action<bool> closed, Action? clicked = null, bool skippable = false)
     {
         var root = Stretch(nameof(AdOverlay), parent);
         var shade = AddImage(root, new Color(0.08f, 0.08f, 0.12f, 1f));
@@ -48,6 +52,7 @@ public sealed class AdOverlay : Behaviour
         overlay.countdown = countdown;
         overlay.closeButton = close.GameObject;
         overlay.onClose = closed;
+        overlay.skippable = skippable;
         close.GameObject.AddComponent<Button>().OnClick.AddListener(overlay.Close);
         close.GameObject.SetActive(false);
         overlay.ShowRemaining();
@@ -62,7 +67,7 @@ public sealed class AdOverlay : Behaviour
         }
         onClose = null;
         Destroy(GameObject);
-        closed();
+        closed(remaining <= 0f);
     }
 
     // over everything: Escape is this window's alone while it is up
@@ -72,23 +77,23 @@ public sealed class AdOverlay : Behaviour
 
     protected override void Update()
     {
-        if (remaining <= 0f)
+        // Escape closes it like any panel with a close button, while the button is there
+        if (closeButton.ActiveSelf && Input.GetKeyDown(KeyCode.Escape, this))
         {
-            // Escape closes it like any panel with a close button
-            if (Input.GetKeyDown(KeyCode.Escape, this))
-            {
-                Close();
-            }
+            Close();
             return;
         }
-        remaining -= EngineTime.UnscaledDeltaTime;
-        ShowRemaining();
+        if (remaining > 0f)
+        {
+            remaining -= EngineTime.UnscaledDeltaTime;
+            ShowRemaining();
+        }
     }
 
     private void ShowRemaining()
     {
         bool done = remaining <= 0f;
         countdown.Value = done ? "" : MathF.Ceiling(remaining).ToString(CultureInfo.InvariantCulture);
-        closeButton.SetActive(done);
+        closeButton.SetActive(done || skippable);
     }
 }

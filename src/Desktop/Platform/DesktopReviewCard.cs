@@ -9,17 +9,35 @@ using static Beatduel.Templates.TemplateParts;
 namespace Beatduel.Desktop.Platform;
 
 /// <summary>
-/// The desktop's review service: always capable; launching it shows a review card over the game that the player
-/// closes. Like a store's card, it tells the game nothing about what the player did.
+/// The desktop's review service: capable unless a tester's <see cref="ServiceOutcomes"/> say otherwise; launching it
+/// shows a review card over the game that the player closes. Like a store's card, it tells the game nothing about
+/// what the player did.
 /// </summary>
-public sealed class DesktopReviewCard : IReviewService
+public sealed class DesktopReviewCard(ServiceOutcomes outcomes) : IReviewService
 {
     public const string CardName = "ReviewCard";
 
-    public void RequestReviewFlow(Action<object?, string?> onAnswer) => onAnswer(CardName, null);
+    /// <summary>The error names the service answers with.</summary>
+    public const string UnavailableError = "ReviewServiceUnavailable";
+    public const string LaunchError = "ReviewLaunchFailed";
+
+    public void RequestReviewFlow(Action<object?, string?> onAnswer)
+    {
+        if (outcomes.Review == ReviewOutcome.Unavailable)
+        {
+            onAnswer(null, UnavailableError);
+            return;
+        }
+        onAnswer(CardName, null);
+    }
 
     public void LaunchReviewFlow(object reviewInfo, Action<string?> onAnswer)
     {
+        if (outcomes.Review == ReviewOutcome.NotLaunched)
+        {
+            onAnswer(LaunchError);
+            return;
+        }
         BuildCard();
         onAnswer(null);
     }

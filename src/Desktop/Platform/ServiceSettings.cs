@@ -6,7 +6,7 @@ using Beatduel.Services;
 namespace Beatduel.Desktop.Platform;
 
 /// <summary>
-/// The advertising, analytics and store names of the installation's settings. Identifiers are checked for their shape; a
+/// The advertising and analytics names of the installation's settings. Identifiers are checked for their shape; a
 /// bad one is reported by its name only and left empty.
 /// </summary>
 public sealed partial class ServiceSettings(GameSettings settings)
@@ -29,9 +29,6 @@ public sealed partial class ServiceSettings(GameSettings settings)
         AdPlatformName = settings.Get("AdPlatformName"),
         AttributionSource = settings.Get("AttributionSource"),
     };
-
-    /// <summary>The key the store signs its receipts with (64 hexadecimal digits); empty when missing or malformed.</summary>
-    public byte[] StoreReceiptKey() => Convert.FromHexString(Identifier("StoreReceiptKey", 64));
 
     private string Identifier(string key, int digits)
     {

@@ -13,7 +13,8 @@ namespace Beatduel.Desktop.Platform;
 
 /// <summary>
 /// The desktop's ad mediation network: a load finishes after a short real-time delay, failing when the machine is
-/// offline; a show opens the full-screen <see cref="AdOverlay"/>; each impression pays a small revenue.
+/// offline; a show opens the full-screen <see cref="AdOverlay"/>; each impression pays a small revenue. A tester's
+/// <see cref="outcomes"/> make loads go unfilled or fail, and shows fail to display or skip themselves.
 /// </summary>
 public sealed class SimulatedAdNetwork : Behaviour, IAdNetwork
 {
@@ -26,6 +27,11 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdNetwork
     public float minRevenue = 0.001f;
     public float maxRevenue = 0.006f;
 
+    /// <summary>How long a skipping advertisement stays up before it closes itself.</summary>
+    public float skipSeconds = 1f;
+
+    public ServiceOutcomes outcomes = new();
+
     private readonly List<(string Unit, AdFormat Format, float Due)> loads = [];
     private readonly Dictionary<string, AdFormat> ready = [];
     private readonly Dictionary<string, AdFormat> formats = [];
@@ -33,11 +39,13 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdNetwork
     private GameObject? banner;
     private int creatives;
 
-    public static SimulatedAdNetwork Create()
+    public static SimulatedAdNetwork Create(ServiceOutcomes outcomes)
     {
         var holder = new GameObject(nameof(SimulatedAdNetwork));
         DontDestroyOnLoad(holder);
-        return holder.AddComponent<SimulatedAdNetwork>();
+        var network = holder.AddComponent<SimulatedAdNetwork>();
+        network.outcomes = outcomes;
+        return network;
     }
 
     public void Initialize(IAdNetworkListener adListener)
@@ -63,9 +71,19 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdNetwork
             return;
         }
         AdInfo info = Info(adUnitId, format) with { Placement = placement, Revenue = Revenue() };
-        float seconds = format == AdFormat.Rewarded ? rewardedSeconds : interstitialSeconds;
+        if (outcomes.AdShow == AdShowOutcome.DisplayFailure)
+        {
+            listener?.OnAdDisplayFailed(info, new AdError("DisplayFailed", 0));
+            return;
+        }
+        bool rewarded = format == AdFormat.Rewarded;
         // the player sees what kind of advertisement this stands for, never the game's internal placement name
-        AdOverlay.Open(UIManager.Instance.TopCanvas, KindOf(format), seconds, () => Closed(info));
+        AdOverlay overlay = AdOverlay.Open(UIManager.Instance.TopCanvas, KindOf(format), rewarded ? rewardedSeconds : interstitialSeconds,
+            watched => Closed(info, watched), skippable: rewarded);
+        if (outcomes.AdShow == AdShowOutcome.Skipped)
+        {
+            InvokeRealtime(nameof(AdOverlay), overlay.Close, skipSeconds);
+        }
         listener?.OnAdDisplayed(info);
         listener?.OnAdRevenuePaid(info);
     }
@@ -108,18 +126,25 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdNetwork
     private void Finish(string unit, AdFormat format)
     {
         long latency = (long)(loadSeconds * 1000f);
-        if (Application.InternetReachability == NetworkReachability.NotReachable)
+        string? failure = Application.InternetReachability == NetworkReachability.NotReachable ? "NoNetwork" : outcomes.AdLoad switch
         {
-            listener?.OnAdLoadFailed(unit, format, new AdError("NoNetwork", latency));
+            AdLoadOutcome.NoFill => "NoFill",
+            AdLoadOutcome.LoadError => "InternalError",
+            _ => null,
+        };
+        if (failure is not null)
+        {
+            listener?.OnAdLoadFailed(unit, format, new AdError(failure, latency));
             return;
         }
         ready[unit] = format;
         listener?.OnAdLoaded(Info(unit, format) with { LatencyMillis = latency });
     }
 
-    private void Closed(AdInfo info)
+    // a rewarded advertisement closed before its end earns nothing
+    private void Closed(AdInfo info, bool watched)
     {
-        if (info.Format == AdFormat.Rewarded)
+        if (info.Format == AdFormat.Rewarded && watched)
         {
             listener?.OnAdReceivedReward(info);
         }

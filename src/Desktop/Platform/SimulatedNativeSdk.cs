@@ -57,7 +57,7 @@ public sealed class SimulatedNativeSdk : Behaviour, INativeAdSdk
         showing = true;
         revenue = Math.Round(RandomSource.Range(minRevenue, maxRevenue), 5);
         Send(MsgType.AD_DO_SHOW);
-        AdOverlay.Open(UIManager.Instance.TopCanvas, "Smart interstitial", showSeconds, Closed, () => Send(MsgType.AD_CLICK));
+        AdOverlay.Open(UIManager.Instance.TopCanvas, "Smart interstitial", showSeconds, _ => Closed(), () => Send(MsgType.AD_CLICK));
         Send(MsgType.AD_SHOW);
         Send(MsgType.AD_REVENUE);
     }

@@ -57,4 +57,7 @@ public static class StoredSettings
     public static void DeleteAll() => Store.DeleteAll();
 
     public static void Save() => Store.Save();
+
+    /// <summary>Runs a claim (pay then grant, credit then mark) so that all of it is saved in one transaction.</summary>
+    public static void OneCommit(Action claim) => Store.OneCommit(claim);
 }

@@ -199,14 +199,21 @@ public sealed class SkinManager : Behaviour, IPlaySkinBonus, IRunCoinBonus
     /// <summary>A coin-priced skin: the coin check charges its price, then it is unlocked and equipped; a skin already owned costs nothing.</summary>
     public bool UnlockSkinByGold(SkinEntry skin)
     {
-        if (skin.UnlockState != 1
-            && (skin.Unlock_type != 2 || purchaseHelper?.CheckAndPromptBuyItem(ModelType.unlockSkin, skin.Unlock_num) != true))
+        if (skin.UnlockState != 1 && skin.Unlock_type != 2)
         {
             return false;
         }
 
-        SetSelectedSkin(skin);
-        return true;
+        var unlocked = false;
+        StoredSettings.OneCommit(() =>
+        {
+            unlocked = skin.UnlockState == 1 || purchaseHelper?.CheckAndPromptBuyItem(ModelType.unlockSkin, skin.Unlock_num) == true;
+            if (unlocked)
+            {
+                SetSelectedSkin(skin);
+            }
+        });
+        return unlocked;
     }
 
     public SkinData GetEquippedSkinTotal() => currentBoySkin.Add(currentGirlSkin);

@@ -74,6 +74,8 @@ public sealed class GameOver : UIBase
         GameManager.instance?.ChangeInterfaceState(false);
         ResultsServices.ShowBanner(true);
         AudioManager.instance?.LoadEffectSource(AudioEffectName.Settlement);
+        // the coin balance over the results, without the settings button; entering a song hides the bar again
+        TopGameMenu.ShowFresh(withSettings: false);
         songData = GameOverData.SongData;
         RevealDone = false;
         if (songData is { IsUnLock: false })

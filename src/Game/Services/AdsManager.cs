@@ -38,6 +38,9 @@ public sealed class AdsManager : Behaviour, IAdsService, IAdsManager, IAdNetwork
 
     public bool AdsInitOk { get; private set; }
 
+    // the network's reward notice for the rewarded advertisement on screen; a close without it is a skip
+    private bool rewardEarned;
+
     /// <summary>Makes the manager on its own object, kept across scenes.</summary>
     public static AdsManager Create(IAdNetwork network, AdsSettings settings, AnalyticsManager? analytics, INativeAdsBridge? native)
     {
@@ -90,27 +93,28 @@ public sealed class AdsManager : Behaviour, IAdsService, IAdsManager, IAdNetwork
         isInit = true;
     }
 
+    // time is frozen before the show: a network that fails to display at once restores it, and must not be undone
     public void ShowInterstitial(SceneType placement)
     {
         if (native?.IsNativeReady() == true)
         {
+            TimePause();
             ShowNative(placement);
+            return;
         }
-        else if (!network.IsReady(settings.InterstitialAdUnitId))
+        if (!network.IsReady(settings.InterstitialAdUnitId))
         {
             analytics?.Ad_should_show("", AdsType.None, placement.ToString());
             Log.Info("未加载到任何插屏广告");
             return;
         }
-        else
-        {
-            IgnoreNextResume();
-            analytics?.Ad_should_show(settings.InterstitialAdUnitId, AdsType.inte, placement.ToString());
-            network.Show(settings.InterstitialAdUnitId, placement.ToString());
-            sceneDic["Interstitial"] = new AdPositionData(placement.ToString());
-            PlayerData.InsertCount++;
-        }
+        IgnoreNextResume();
+        analytics?.Ad_should_show(settings.InterstitialAdUnitId, AdsType.inte, placement.ToString());
+        // recorded first: the impression may be paid while the show starts
+        sceneDic["Interstitial"] = new AdPositionData(placement.ToString());
+        PlayerData.InsertCount++;
         TimePause();
+        network.Show(settings.InterstitialAdUnitId, placement.ToString());
     }
 
     public void ShowRewardedAd(SceneType placement, Action<bool> onAdCompleted)
@@ -124,24 +128,24 @@ public sealed class AdsManager : Behaviour, IAdsService, IAdsManager, IAdNetwork
         {
             Log.Info("展示 Native 广告");
             OnAdCompletion = onAdCompleted;
+            TimePause();
             ShowNative(placement);
+            return;
         }
-        else if (!network.IsReady(settings.RewardedAdUnitId))
+        if (!network.IsReady(settings.RewardedAdUnitId))
         {
             analytics?.Ad_should_show("", AdsType.None, placement.ToString());
             onAdCompleted(false);
             return;
         }
-        else
-        {
-            Log.Info("showing the mediation rewarded advertisement (" + placement + ")");
-            IgnoreNextResume();
-            analytics?.Ad_should_show(settings.RewardedAdUnitId, AdsType.reward, placement.ToString());
-            sceneDic["Rewarded"] = new AdPositionData(placement.ToString());
-            OnAdCompletion = onAdCompleted;
-            network.Show(settings.RewardedAdUnitId, placement.ToString());
-        }
+        Log.Info("showing the mediation rewarded advertisement (" + placement + ")");
+        IgnoreNextResume();
+        analytics?.Ad_should_show(settings.RewardedAdUnitId, AdsType.reward, placement.ToString());
+        sceneDic["Rewarded"] = new AdPositionData(placement.ToString());
+        OnAdCompletion = onAdCompleted;
+        rewardEarned = false;
         TimePause();
+        network.Show(settings.RewardedAdUnitId, placement.ToString());
     }
 
     /// <summary>The app-open path leaves game time running.</summary>
@@ -194,6 +198,9 @@ public sealed class AdsManager : Behaviour, IAdsService, IAdsManager, IAdNetwork
     public string? GetSceneType(string kind) => sceneDic.TryGetValue(kind, out AdPositionData? data) ? data.placement : null;
 
     public static void TimePause() => Time.TimeScale = 0f;
+
+    /// <summary>A full-screen advertisement leaves its assets behind: they are freed once it is gone.</summary>
+    public static void CleanupAfterAd() => GameManager.CollectGarbage();
 
     public static void RecoveryTime() => Time.TimeScale = 1f;
 
@@ -285,20 +292,25 @@ public sealed class AdsManager : Behaviour, IAdsService, IAdsManager, IAdNetwork
 
     public void OnAdHidden(AdInfo info)
     {
-        if (info.Format is AdFormat.Interstitial or AdFormat.Rewarded)
+        switch (info.Format)
         {
-            RecoveryTime();
-            PlayCompletion();
-            if (info.Format == AdFormat.Rewarded)
-            {
+            case AdFormat.Interstitial:
+                RecoveryTime();
+                PlayCompletion();
+                break;
+            case AdFormat.Rewarded:
                 Log.Info("激励广告关闭");
-            }
+                RecoveryTime();
+                CompleteRewarded();
+                break;
         }
+        CleanupAfterAd();
         LoadNextIfIdle(info.Format);
     }
 
     public void OnAdReceivedReward(AdInfo info)
     {
+        rewardEarned = true;
         Log.Info("激励广告观看完成");
         analytics?.Ad_Reward_Closed(info.AdUnitIdentifier, GetSceneType("Rewarded") ?? "");
     }
@@ -388,6 +400,18 @@ public sealed class AdsManager : Behaviour, IAdsService, IAdsManager, IAdNetwork
                 LoadAppOpenAd();
                 break;
         }
+    }
+
+    // a rewarded advertisement closed before the network granted its reward was skipped: the unfinished path
+    private void CompleteRewarded()
+    {
+        if (rewardEarned)
+        {
+            PlayCompletion();
+            return;
+        }
+        Log.Info("rewarded advertisement closed before its reward; no reward");
+        UnfinishedAdsPlay();
     }
 
     private void Complete(bool watched)

@@ -3,6 +3,7 @@ using Beatduel.Core;
 using Beatduel.Economy;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
+using Beatduel.Engine.Storage;
 using Beatduel.Storage;
 using Beatduel.UI;
 
@@ -34,7 +35,15 @@ public sealed class IAPManager : Behaviour, IStoreListener
         [nameof(IAPType.coins_60)] = 64800,
     };
 
+    public const string RewardGivenKeyPrefix = "IAPRewardGiven_";
+
+    /// <summary>The text shown when a payment awaits approval.</summary>
+    public const string DeferredText = "purchase_deferred";
+
     public readonly List<IAPProduct> m_ActiveProducts = [];
+
+    /// <summary>The subscriptions of subscription products holding a valid receipt, by product id.</summary>
+    public readonly Dictionary<string, SubscriptionInfo> m_BuySubscriptions = [];
     public IStoreService? m_StoreController;
     public bool isWait;
 
@@ -144,19 +153,20 @@ public sealed class IAPManager : Behaviour, IStoreListener
 
     public void RemoveButton(IAPProduct button) => m_ActiveProducts.Remove(button);
 
+    // only the outcome is logged: a refused receipt never reads as a purchase that went through
     public PurchaseProcessingResult ProcessPurchase(StoreProduct product)
     {
         string reference = Reference(product);
-        Log.Info("Purchase OK: " + product.id + " (" + reference + ")");
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "ISWait:{0}", isWait));
         IsPurchase = false;
         if (!StoreReceipt.IsValid(receiptKey, product))
         {
             // kept pending: a genuine purchase refused here is offered again at the next start, never lost
-            Log.Error("purchase refused: the receipt is not the store's (" + reference + ")");
+            Log.Error("purchase refused: the receipt is not the store's (" + product.id + ", " + reference + ")");
             ForwardFailure(product, PurchaseFailureReason.SignatureInvalid);
             return PurchaseProcessingResult.Pending;
         }
+        Log.Info("Purchase OK: " + product.id + " (" + reference + ")");
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "ISWait:{0}", isWait));
         if (GrantedTransactions.Contains(product.transactionID!))
         {
             Log.Info("purchase already granted, finished with the store (" + reference + ")");
@@ -175,6 +185,40 @@ public sealed class IAPManager : Behaviour, IStoreListener
         }
         IsPurchase = false;
     }
+
+    /// <summary>The payment awaits approval: the player may go on and is told; the store answers later, maybe at a later start.</summary>
+    public void OnPurchaseDeferred(StoreProduct product)
+    {
+        Log.Info("Purchase deferred: " + product.id);
+        IsPurchase = false;
+        PopupManager.instance?.ShowPopup(LanguageManager.Instance.Get(DeferredText), 2f);
+        foreach (IAPProduct button in m_ActiveProducts.Where(b => b.productId == product.id).ToArray())
+        {
+            button.OnPurchaseDeferred(product);
+        }
+    }
+
+    /// <summary>Whether the platform's store wants a restore button (its purchases are not delivered again by themselves).</summary>
+    public static bool NeedRestoreButton() =>
+        OperatingSystem.IsIOS() || OperatingSystem.IsMacOS() || OperatingSystem.IsMacCatalyst() || OperatingSystem.IsTvOS();
+
+    /// <summary>Logs every product of the store's catalogue with its definition.</summary>
+    public void LogProductDefinitions()
+    {
+        foreach (StoreProduct product in store.Products)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "id: {0}\nstore-specific id: {1}\ntype: {2}\nenabled: {3}\n",
+                product.id, product.storeSpecificId, product.type, product.availableToPurchase ? "enabled" : "disabled"));
+        }
+    }
+
+    /// <summary>The subscription read from a subscription product's receipt at start-up; none for other products.</summary>
+    public SubscriptionInfo? GetSubscriptionInfo(string id) => m_BuySubscriptions.GetValueOrDefault(id);
+
+    /// <summary>Whether the reward of <paramref name="productId"/> is marked given (no flow of the game marks it).</summary>
+    public static bool HasRewardGiven(string productId) => StoredSettings.GetInt(RewardGivenKeyPrefix + productId, 0) == 1;
+
+    public static void SaveRewardGiven(string productId, int given) => StoredSettings.SetInt(RewardGivenKeyPrefix + productId, given);
 
     protected override void OnDestroy()
     {
@@ -237,14 +281,24 @@ public sealed class IAPManager : Behaviour, IStoreListener
         return handled;
     }
 
-    private static void LogProduct(StoreProduct product)
+    private void LogProduct(StoreProduct product)
     {
         Log.Info(string.Join(" - ", product.localizedTitle, product.localizedDescription, product.isoCurrencyCode,
             product.localizedPrice.ToString(CultureInfo.InvariantCulture), product.localizedPriceString,
             StoreReceipt.ShortHash(product.transactionID), StoreReceipt.ShortHash(product.receipt)));
-        Log.Info(product.type == ProductType.Subscription
-            ? "[IAP] the product should have a valid receipt"
-            : "[IAP] the product is not a subscription product");
+        if (product.type != ProductType.Subscription)
+        {
+            Log.Info("[IAP] the product is not a subscription product");
+            return;
+        }
+        if (!StoreReceipt.IsValid(receiptKey, product))
+        {
+            Log.Info("[IAP] the product should have a valid receipt");
+            return;
+        }
+        var subscription = new SubscriptionInfo(product.id, StoreReceipt.StoreName, StoreReceipt.ShortHash(product.transactionID));
+        m_BuySubscriptions[product.id] = subscription;
+        Log.Info("[IAP] subscription " + subscription);
     }
 
     private static string Reference(StoreProduct product) =>

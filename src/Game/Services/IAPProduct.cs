@@ -31,6 +31,9 @@ public sealed class IAPProduct : Behaviour
 
     public event Action<StoreProduct, PurchaseFailureReason>? onPurchaseFailed;
 
+    /// <summary>The purchase awaits the payment's approval: the button is free again, the outcome comes later.</summary>
+    public event Action<StoreProduct>? onPurchaseDeferred;
+
     public void PurchaseProduct()
     {
         if (IAPManager.instance is { } manager)
@@ -51,6 +54,8 @@ public sealed class IAPProduct : Behaviour
         Log.Error("[IAP] OnPurchaseFailed 调用: " + productId);
         onPurchaseFailed?.Invoke(product, reason);
     }
+
+    public void OnPurchaseDeferred(StoreProduct product) => onPurchaseDeferred?.Invoke(product);
 
     /// <summary>Points the button at another product and shows its texts.</summary>
     public void SetIAPInitState(string id)

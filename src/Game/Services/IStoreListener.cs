@@ -11,4 +11,7 @@ public interface IStoreListener
     PurchaseProcessingResult ProcessPurchase(StoreProduct product);
 
     void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason);
+
+    /// <summary>A purchase awaiting the payment's approval: it is processed or fails later, maybe at a later start.</summary>
+    void OnPurchaseDeferred(StoreProduct product);
 }

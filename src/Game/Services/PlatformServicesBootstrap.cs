@@ -25,6 +25,9 @@ public sealed class PlatformServicesBootstrap(IPlatformServices services)
         status = (int)ServicesStatus.READY;
     }
 
+    /// <summary>The services' file storage is not used: every request completes at once with no address.</summary>
+    public void GetDownloadUrl(string path, Action<string?> completed) => completed(null);
+
     private void OnDependenciesChecked(bool available, string statusName)
     {
         dependencyStatusName = statusName;

@@ -28,7 +28,9 @@ public sealed class DiscountGroupConfig : TableManager<DiscountConfig, DiscountG
     /// <summary>The store product of a coin-pack item: items 1002..1007 are coins_10..coins_60, any other none.</summary>
     public static IAPType CoinPackType(int itemId) => itemId is >= 1002 and <= 1007 ? (IAPType)(itemId - 1001) : IAPType.none;
 
-    // the first row of each pack wins
+    // the first row of each pack wins. Packs are told apart by item id rather than by coin amount: with the shipped
+    // table (1002..1007 holding 1000, 3030, 5150, 10500, 38880 and 64800 coins) both give the same products, and the
+    // item id keeps a pack's product when a designer changes its amount
     private void MapCoinPacks()
     {
         foreach (var row in mItemArray)

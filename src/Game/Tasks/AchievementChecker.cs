@@ -135,8 +135,7 @@ public sealed class AchievementChecker : ITaskChecker
         }
 
         SortTaskList();
-        TaskRecords.Credit(rewards);
-        SaveTaskData();
+        TaskRecords.CreditAndSave(rewards, SaveTaskData);
         OnRefshCollectWaitEvent?.Invoke(claimed, rewards);
         RedPointManager.Instance.SetRedPoint(RedPointType.Achievement, RedShowState());
 

@@ -122,8 +122,7 @@ public sealed class DailyQuestTaskChecker : ITaskChecker
             claimed = ClaimPass(rewards, ref questsClaimed);
         }
 
-        TaskRecords.Credit(rewards);
-        SaveTaskData();
+        TaskRecords.CreditAndSave(rewards, SaveTaskData);
         for (var i = 0; i < questsClaimed; i++)
         {
             PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.mission_count, 1);

@@ -126,8 +126,7 @@ public sealed class MissTaskChecker : ITaskChecker
             }
         }
 
-        TaskRecords.Credit(rewards);
-        SaveTaskData();
+        TaskRecords.CreditAndSave(rewards, SaveTaskData);
         foreach (var _ in claimed)
         {
             PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.mission_count, 1);
@@ -186,10 +185,9 @@ public sealed class MissTaskChecker : ITaskChecker
 
             list.TaskBoxLevel += boxes;
             list.TaskBoxExp -= MissTaskDataList.ExpPerBox * boxes;
-            TaskRecords.Credit(rewards);
         }
 
-        SaveTaskData();
+        TaskRecords.CreditAndSave(rewards, SaveTaskData);
         return rewards;
     }
 

@@ -21,10 +21,14 @@ public sealed class TaskPopup : PopupBase
     public Animator? ani;
     public Image? bgIcon;
 
+    // the bar's value at the first show, given back when the toast returns to the pool so a reused toast fills up again
+    private float? barStart;
+
     /// <summary>Shows the row as done for <paramref name="duration"/> seconds, then calls <paramref name="closed"/> and goes back to the pool.</summary>
     public void ShowTask(TaskConfig row, float duration, Action closed)
     {
         OnPopupClosed.Clear();
+        OnPopupClosed.Add(ResetBar);
         OnPopupClosed.Add(closed);
         ani?.Play(EntryState);
         string need = row.Require_num.ToString(CultureInfo.InvariantCulture);
@@ -38,13 +42,21 @@ public sealed class TaskPopup : PopupBase
         ShowReward(row);
         if (progressSlider is { } bar)
         {
-            // a toast from the pool starts empty again, or the bar would have nothing left to fill
             Tweening.Kill(bar);
-            bar.Value = 0f;
+            barStart ??= bar.Value;
             Tweening.To(() => bar.Value, v => bar.Value = v, 1f, duration).SetEase(Ease.OutCubic).SetTarget(bar);
         }
         StopAllRoutines();
         StartRoutine(AutoHide(duration));
+    }
+
+    private void ResetBar()
+    {
+        if (progressSlider is { } bar && barStart is { } start)
+        {
+            Tweening.Kill(bar);
+            bar.Value = start;
+        }
     }
 
     private void ShowReward(TaskConfig row)

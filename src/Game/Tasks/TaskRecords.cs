@@ -3,6 +3,7 @@ using Beatduel.Economy;
 using Beatduel.Engine.Hosting;
 using Beatduel.Storage;
 using Beatduel.Tables;
+using Beatduel.Engine.Storage;
 
 namespace Beatduel.Tasks;
 
@@ -80,8 +81,19 @@ public static class TaskRecords
     public static IEnumerable<RewardData> Rewards(TaskConfig row, ModelType tag) =>
         row.GetRewardData().Select(r => new RewardData(r.itemID, r.rewardNum, r.itemType, tag.ToString()));
 
+    /// <summary>
+    /// Credits a claim's payout and saves the claim's records (<paramref name="saveClaim"/>) in one commit: a crash
+    /// leaves the rewards unpaid and the tasks claimable, or both done.
+    /// </summary>
+    public static void CreditAndSave(List<RewardData> rewards, Action saveClaim) =>
+        StoredSettings.OneCommit(() =>
+        {
+            Credit(rewards);
+            saveClaim();
+        });
+
     /// <summary>Settles the skins of a payout once, then credits it.</summary>
-    public static void Credit(List<RewardData> rewards)
+    private static void Credit(List<RewardData> rewards)
     {
         foreach (var reward in rewards)
         {

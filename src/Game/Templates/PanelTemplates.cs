@@ -30,6 +30,7 @@ public static class PanelTemplates
         UI.PurchaseTips.Register();
         UI.HelpPanel.Register();
         UI.TsetWindowUI.Register();
+        UI.IAPTestPanel.Register();
         UI.PrifilePanel.Register();
     }
 }

@@ -79,6 +79,9 @@ public sealed class CoinItem : Behaviour
         }
     }
 
+    // the toast of the purchase manager tells the player; the pack can be tapped again
+    public void OnPurchaseDeferred(StoreProduct product) => isClick = true;
+
     protected override void Awake() => iAPProduct?.GetComponent<Button>()?.OnClick.AddListener(ClickBtn);
 
     protected override void OnEnable()
@@ -87,6 +90,7 @@ public sealed class CoinItem : Behaviour
         {
             product.onPurchaseComplete += ProcessPurchase;
             product.onPurchaseFailed += OnPurchaseFailed;
+            product.onPurchaseDeferred += OnPurchaseDeferred;
         }
     }
 
@@ -96,6 +100,7 @@ public sealed class CoinItem : Behaviour
         {
             product.onPurchaseComplete -= ProcessPurchase;
             product.onPurchaseFailed -= OnPurchaseFailed;
+            product.onPurchaseDeferred -= OnPurchaseDeferred;
         }
     }
 }

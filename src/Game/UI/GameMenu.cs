@@ -113,11 +113,7 @@ public sealed class GameMenu : UIBase
 
     public override void Show()
     {
-        if (UIManager.Instance.IsOnDisplay<TopGameMenu>())
-        {
-            UIManager.Instance.Hide<TopGameMenu>();
-        }
-        UIManager.Instance.Show<TopGameMenu>(null, ShowUICanvas.TopCanvas)?.SetSettingVisible(true);
+        TopGameMenu.ShowFresh(withSettings: true);
         StartRoutine(Opening());
         if (ShouldShowGradePanel())
         {

@@ -10,7 +10,7 @@ namespace Beatduel.UI;
 /// <summary>
 /// The coin-pack offer shown when coins run short: the recommended pack's coins and price with its purchase button.
 /// The coins are credited by the purchase manager; a finished purchase closes the offer and shows them in the reward
-/// popup, a failed one only closes it.
+/// popup, a failed or deferred one only closes it.
 /// </summary>
 public sealed class IAPTips : UIBase
 {
@@ -41,6 +41,7 @@ public sealed class IAPTips : UIBase
         {
             product.onPurchaseComplete += ProcessPurchase;
             product.onPurchaseFailed += OnPurchaseFailed;
+            product.onPurchaseDeferred += OnPurchaseDeferred;
         }
     }
 
@@ -50,6 +51,7 @@ public sealed class IAPTips : UIBase
         {
             product.onPurchaseComplete -= ProcessPurchase;
             product.onPurchaseFailed -= OnPurchaseFailed;
+            product.onPurchaseDeferred -= OnPurchaseDeferred;
         }
     }
 
@@ -86,7 +88,12 @@ public sealed class IAPTips : UIBase
         PropPopPanel.Open([new RewardData(RewardData.GoldItemID, packCoins, ItemType.coin, nameof(ModelType.IAP))], static () => { });
     }
 
-    public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason)
+    public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason) => Unlock();
+
+    // the purchase manager's toast says the payment awaits approval; the coins come when the store answers
+    public void OnPurchaseDeferred(StoreProduct product) => Unlock();
+
+    private void Unlock()
     {
         isClick = false;
         Close();

@@ -7,6 +7,7 @@ using Beatduel.Storage;
 using Beatduel.Tables;
 using Beatduel.Tasks;
 using TaskStatus = Beatduel.Tasks.TaskStatus;
+using Beatduel.Engine.Storage;
 
 namespace Beatduel.UI;
 
@@ -76,15 +77,19 @@ public sealed class SignPanel : UIBase
             return;
         }
         ButtonEx.PlaySound(AudioEffectName.Ordinary);
-        foreach (RewardData reward in rewards)
+        // the day is marked claimed in the save that credits it: no crash can pay it twice or not at all
+        StoredSettings.OneCommit(() =>
         {
-            if (reward.itemType == (int)ItemType.role)
+            foreach (RewardData reward in rewards)
             {
-                SkinManager.instance?.UnlockSkinItemID(reward.itemID);
+                if (reward.itemType == (int)ItemType.role)
+                {
+                    SkinManager.instance?.UnlockSkinItemID(reward.itemID);
+                }
             }
-        }
-        PlayerData.GetRewards(rewards);
-        checker.CollectTodayReward(dayIndex);
+            PlayerData.GetRewards(rewards);
+            checker.CollectTodayReward(dayIndex);
+        });
         PropPopPanel.Open(rewards, static () => { });
         AnalyticsManager.instance?.Click_checkin_claim(dayIndex + 1);
         dayItems[dayIndex].RefshItem(taskConfigs[dayIndex], checker.GetTaskStatus(dayIndex), checker.IsOnDay(dayIndex));

@@ -4,6 +4,7 @@ using Beatduel.Services;
 using Beatduel.Storage;
 using Beatduel.Tables;
 using Beatduel.Tasks;
+using Beatduel.Engine.Storage;
 
 namespace Beatduel.UI;
 
@@ -48,19 +49,30 @@ public static class SongUnlocks
         });
     }
 
-    /// <summary>Charges the song's coin price and unlocks it; false (nothing charged) when the coins do not cover it.</summary>
+    /// <summary>
+    /// Charges the song's coin price and unlocks it, saved together; false (nothing charged) when the coins do not
+    /// cover it.
+    /// </summary>
     public static bool UnlockByGold(SongData song)
     {
         if (song.IsUnLock)
         {
             return true;
         }
-        if (song.unlocktype != Unlocktype.Gold || !Purchases.CheckAndPromptBuyItem(ModelType.unlockSong, song.unlocknum))
+        if (song.unlocktype != Unlocktype.Gold)
         {
             return false;
         }
-        Unlock(song);
-        return true;
+        var paid = false;
+        StoredSettings.OneCommit(() =>
+        {
+            paid = Purchases.CheckAndPromptBuyItem(ModelType.unlockSong, song.unlocknum);
+            if (paid)
+            {
+                Unlock(song);
+            }
+        });
+        return paid;
     }
 
     private static void Unlock(SongData song)

@@ -99,6 +99,16 @@ public sealed class TopGameMenu : UIBase
         isPlayAudio = false;
     }
 
+    /// <summary>Shows the bar afresh on the top canvas (its balances read again), with or without the settings button.</summary>
+    public static void ShowFresh(bool withSettings)
+    {
+        if (UIManager.Instance.IsOnDisplay<TopGameMenu>())
+        {
+            UIManager.Instance.Hide<TopGameMenu>();
+        }
+        UIManager.Instance.Show<TopGameMenu>(null, ShowUICanvas.TopCanvas)?.SetSettingVisible(withSettings);
+    }
+
     public void SetSettingVisible(bool visible) => SettingBtn?.GameObject.SetActive(visible);
 
     public void SetCoinInstant(int value)

@@ -43,6 +43,15 @@ public sealed class ServiceSettingsTests : IDisposable
 
         Assert.All(new[] { settings.Ads().InterstitialAdUnitId, settings.Ads().RewardedAdUnitId, settings.Ads().BannerAdUnitId,
             settings.Ads().OpenAdUnitId, settings.Analytics().AppId }, id => Assert.NotEqual("", id));
-        Assert.Equal(32, settings.StoreReceiptKey().Length);
+    }
+
+    [Fact]
+    public void The_shipped_settings_hold_no_signing_key()
+    {
+        string shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "package", GameSettings.FileName));
+
+        // a 256-bit key written out would be 64 hexadecimal digits
+        Assert.DoesNotMatch("[0-9a-fA-F]{64}", shipped);
+        Assert.DoesNotContain("ReceiptKey", shipped, StringComparison.Ordinal);
     }
 }

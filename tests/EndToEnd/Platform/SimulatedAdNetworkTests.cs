@@ -2,6 +2,7 @@ using Beatduel.Desktop.Platform;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Input;
 using Beatduel.Engine.Storage;
+using Beatduel.Engine.UI;
 using Beatduel.Services;
 using Beatduel.UI;
 using EngineTime = Beatduel.Engine.Timing.Time;
@@ -14,13 +15,14 @@ public sealed class SimulatedAdNetworkTests : IDisposable
     private static readonly AdsSettings Units = TestAdUnits.Units;
 
     private readonly HeadlessHost host = new();
+    private readonly ServiceOutcomes outcomes = new();
     private readonly SimulatedAdNetwork network;
     private readonly AdsManager ads;
 
     public SimulatedAdNetworkTests()
     {
         StoredSettings.Store = SettingsStore.InMemory();
-        network = SimulatedAdNetwork.Create();
+        network = SimulatedAdNetwork.Create(outcomes);
         ads = AdsManager.Create(network, Units, analytics: null, native: null);
     }
 
@@ -51,27 +53,16 @@ public sealed class SimulatedAdNetworkTests : IDisposable
     }
 
     [Fact]
-    public void A_rewarded_ad_covers_the_game_counts_down_and_grants_when_closed_with_escape()
+    public void A_rewarded_ad_covers_the_game_counts_down_and_grants_when_closed_after_the_end()
     {
-        Application.InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
-        ads.Init();
-        RunFor(2f);
-        var completions = new List<bool>();
-
-        ads.ShowRewardedAd(SceneType.revive, completions.Add);
-        host.Step();
-        AdOverlay overlay = UIManager.Instance.TopCanvas.GetComponentInChildren<AdOverlay>()!;
-        string[] words = [.. overlay.GameObject.GetComponentsInChildren<Beatduel.Engine.UI.Text>().Select(static t => t.Value)];
+        List<bool> completions = ShowRewarded();
+        AdOverlay overlay = Overlay();
+        string[] words = [.. overlay.GameObject.GetComponentsInChildren<Beatduel.Engine.UI.Text>(true).Select(static t => t.Value)];
         Assert.Equal([AdOverlay.Title, "Rewarded video"], words[..2]);
         Assert.DoesNotContain(words, static w => w.Contains("revive", StringComparison.Ordinal));
         Assert.Equal(0f, EngineTime.TimeScale);
-        Assert.False(overlay.closeButton.ActiveSelf);
 
-        host.Input.PressKey(KeyCode.Escape);
-        host.Step();
-        host.Input.ReleaseKey(KeyCode.Escape);
         RunFor(network.rewardedSeconds);
-        Assert.True(overlay.closeButton.ActiveSelf);
         Assert.Empty(completions);
         host.Input.PressKey(KeyCode.Escape);
         host.Step();
@@ -79,7 +70,82 @@ public sealed class SimulatedAdNetworkTests : IDisposable
         Assert.Equal([true], completions);
         Assert.Equal(1f, EngineTime.TimeScale);
         Assert.Equal(1, Beatduel.Storage.PlayerData.RewardCount);
+        Assert.True(overlay.IsDestroyed);
     }
+
+    [Fact]
+    public void Closing_a_rewarded_ad_before_its_countdown_ends_skips_it_unrewarded()
+    {
+        List<bool> completions = ShowRewarded();
+        AdOverlay overlay = Overlay();
+
+        // the close button is there from the start; half-way through it skips
+        Assert.True(overlay.closeButton.ActiveSelf);
+        RunFor(network.rewardedSeconds / 2f);
+        overlay.closeButton.GetComponent<Button>()!.OnClick.Invoke();
+        host.Step();
+
+        Assert.Equal([false], completions);
+        Assert.Equal(1f, EngineTime.TimeScale);
+        Assert.True(overlay.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(AdShowOutcome.DisplayFailure, false)]
+    [InlineData(AdShowOutcome.Skipped, true)]
+    public void A_chosen_show_outcome_ends_the_rewarded_ad_unrewarded_with_time_restored(AdShowOutcome outcome, bool overlayShown)
+    {
+        outcomes.AdShow = outcome;
+        List<bool> completions = ShowRewarded();
+        Assert.Equal(overlayShown, UIManager.Instance.TopCanvas.GetComponentInChildren<AdOverlay>() is not null);
+
+        RunFor(network.skipSeconds + 0.2f);
+
+        Assert.Equal([false], completions);
+        Assert.Equal(1f, EngineTime.TimeScale);
+        Assert.Null(UIManager.Instance.TopCanvas.GetComponentInChildren<AdOverlay>());
+    }
+
+    [Theory]
+    [InlineData(AdLoadOutcome.NoFill, "NoFill")]
+    [InlineData(AdLoadOutcome.LoadError, "InternalError")]
+    public void Chosen_load_failures_back_off_like_real_ones_and_leave_nothing_to_show(AdLoadOutcome outcome, string code)
+    {
+        var log = new List<string>();
+        void Collect(LogLevel level, string message) => log.Add(message);
+        Log.MessageLogged += Collect;
+        try
+        {
+            outcomes.AdLoad = outcome;
+            Application.InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+            ads.Init();
+            RunFor(6f);
+        }
+        finally
+        {
+            Log.MessageLogged -= Collect;
+        }
+
+        Assert.Equal(2, ads.rewardedRetryAttempt);
+        Assert.False(network.IsReady(Units.RewardedAdUnitId));
+        Assert.Contains("激励广告加载失败 error code: " + code, log);
+        var completions = new List<bool>();
+        ads.ShowRewardedAd(SceneType.revive, completions.Add);
+        Assert.Equal([false], completions);
+    }
+
+    private List<bool> ShowRewarded()
+    {
+        Application.InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        ads.Init();
+        RunFor(2f);
+        var completions = new List<bool>();
+        ads.ShowRewardedAd(SceneType.revive, completions.Add);
+        host.Step();
+        return completions;
+    }
+
+    private static AdOverlay Overlay() => UIManager.Instance.TopCanvas.GetComponentInChildren<AdOverlay>()!;
 
     private void RunFor(float seconds)
     {

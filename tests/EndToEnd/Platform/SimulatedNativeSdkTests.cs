@@ -29,7 +29,7 @@ public sealed class SimulatedNativeSdkTests : IDisposable
         var analytics = new AnalyticsManager(events, new AnalyticsSettings { AppId = "" }, platform, new LocalAttribution(host.DataPath));
         sdk = SimulatedNativeSdk.Create("5555555555555555");
         native = new NativeManager(sdk, analytics);
-        ads = AdsManager.Create(SimulatedAdNetwork.Create(), Units, analytics, native);
+        ads = AdsManager.Create(SimulatedAdNetwork.Create(new ServiceOutcomes()), Units, analytics, native);
     }
 
     public void Dispose()

@@ -14,7 +14,7 @@ public partial class ShippedTablesTests
         "no_net", "purchase_failed", "no_coins", "no_select_skin", "tips_obtain_from_home", "tips_shop_not_open",
         "new_quest_refresh_in", "score", "acc", "sick_plus", "sick", "bad", "rate_title", "rate_star1", "rate_star2",
         "rate_star3", "rate_star4", "rate_star5", "bottom_toget", "bottom_todraw", "draw_time", "shop_sp_discount",
-        "shop_draws", "shop_bf", "shop_coin", "button_see_all", "button_see_less",
+        "shop_draws", "shop_bf", "shop_coin", "button_see_all", "button_see_less", "purchase_deferred",
     ];
 
     private static readonly string[] Backgrounds = ["bg_street", "bg_club", "bg_rooftop", "bg_moon"];
@@ -40,6 +40,28 @@ public partial class ShippedTablesTests
     public static TheoryData<string> TableNames => new(Checks.Keys);
 
     public static TheoryData<string> SongTableNames => new(SongTables);
+
+    [Fact]
+    public void The_shipped_coin_packs_map_to_the_same_products_by_item_id_as_by_coin_amount()
+    {
+        DiscountConfig[] packs = [.. Discounts.Where(static d => d.Mod_id == DiscountGroupConfig.CoinPackGroup)];
+
+        Assert.Equal(6, packs.Length);
+        Assert.All(packs, pack => Assert.Equal(ByAmount(pack.Item_num), DiscountGroupConfig.CoinPackType(pack.Item_id)));
+        // a re-granted pack pays what the shop shows for it
+        Assert.All(packs, pack => Assert.Equal(pack.Item_num, Beatduel.Services.IAPManager.RegrantCoins[DiscountGroupConfig.CoinPackType(pack.Item_id).ToString()]));
+    }
+
+    // the mapping by coin amount, as the coin packs were first designed
+    private static Beatduel.Services.IAPType ByAmount(int coins) => coins switch
+    {
+        3030 => Beatduel.Services.IAPType.coins_20,
+        5150 => Beatduel.Services.IAPType.coins_30,
+        10500 => Beatduel.Services.IAPType.coins_40,
+        38880 => Beatduel.Services.IAPType.coins_50,
+        64800 => Beatduel.Services.IAPType.coins_60,
+        _ => Beatduel.Services.IAPType.coins_10,
+    };
 
     [Fact]
     public void Every_table_file_is_checked()

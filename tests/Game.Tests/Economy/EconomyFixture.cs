@@ -8,6 +8,7 @@ using Beatduel.Services;
 using Beatduel.Storage;
 using Beatduel.Tables;
 using Beatduel.Tasks;
+using Beatduel.UI;
 
 namespace Beatduel.Game.Tests.Economy;
 
@@ -49,6 +50,7 @@ internal sealed class EconomyFixture : IDisposable, ITaskEvents, IAdsManager, IP
         Skins = new GameObject("SkinManager").AddComponent<SkinManager>();
         Skins.adsManager = this;
         Skins.purchaseHelper = this;
+        SongUnlocks.Purchases = this;
         var init = Skins.InitSkinData();
         while (init.MoveNext())
         {

@@ -27,7 +27,7 @@ internal sealed class ShippedGameBoot : IDisposable
     public ShippedGameBoot(LanguageType language = LanguageType.English, IResourceSource? spy = null)
     {
         StoredSettings.Store = SettingsStore.InMemory();
-        // the advertising, analytics and review seams are recorded; the tables come from the package's loader below
+        // the services the desktop executable wires; the boot below replaces the table source with the package
         SeamStandIns.Wire();
         Application.InternetReachability = NetworkReachability.NotReachable;
         Application.SystemLanguage = SystemLanguage.English;
@@ -121,8 +121,10 @@ internal sealed class ShippedGameBoot : IDisposable
 
     public void Dispose()
     {
+        Host.Loop.Shutdown();
         Host.Dispose();
         ReleaseTables();
+        ButtonExGlobalLock.Unlock();
         Resources.Reset();
     }
 }

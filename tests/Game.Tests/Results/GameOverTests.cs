@@ -1,3 +1,4 @@
+using System.Globalization;
 using Beatduel.Core;
 using Beatduel.Game.Tests.Flow;
 using Beatduel.Play;
@@ -80,6 +81,13 @@ public sealed class GameOverTests : IDisposable
         boot.Host.StepFrames(60, Frame);
         Assert.Equal(paid, PlayerData.gold - before);
         Assert.Equal("+" + paid, results.coinTxt!.Value);
+
+        // the top bar shows the balance over the results, without its settings button
+        TopGameMenu bar = UIManager.Instance.Get<TopGameMenu>()!;
+        boot.Host.StepFrames(120, Frame);
+        Assert.True(UIManager.Instance.IsOnDisplay<TopGameMenu>());
+        Assert.False(bar.SettingBtn!.GameObject.ActiveSelf);
+        Assert.Equal(PlayerData.gold.ToString("N0", CultureInfo.CurrentCulture), bar.moneyTxt!.Value);
     }
 
     [Fact]
@@ -134,6 +142,7 @@ public sealed class GameOverTests : IDisposable
 
         Assert.Equal(10002, GameMainManager.instance!.CurSongData?.songid);
         Assert.False(UIManager.Instance.IsOnDisplay<GameOver>());
+        Assert.False(UIManager.Instance.IsOnDisplay<TopGameMenu>());
         Assert.Null(GameOverData.SongData);
     }
 

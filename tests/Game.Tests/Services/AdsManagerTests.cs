@@ -67,6 +67,30 @@ public sealed class AdsManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_rewarded_ad_closed_before_its_reward_completes_unfinished_and_the_next_watched_one_grants()
+    {
+        network.Ready.Add(Units.RewardedAdUnitId);
+        AdInfo info = ScriptedAdNetwork.Info(Units.RewardedAdUnitId, AdFormat.Rewarded);
+        ads.ShowRewardedAd(SceneType.revive, completions.Add);
+        network.Listener.OnAdDisplayed(info);
+        network.Listener.OnAdHidden(info);
+
+        Assert.Equal([false], completions);
+        Assert.Equal(1f, EngineTime.TimeScale);
+        Assert.DoesNotContain(analytics.Events, static e => e.Name == "ad_reward_closed");
+
+        // a reward earned by an earlier advertisement does not carry over to a skipped one
+        network.Ready.Add(Units.RewardedAdUnitId);
+        ads.ShowRewardedAd(SceneType.revive, completions.Add);
+        network.Listener.OnAdReceivedReward(info);
+        network.Listener.OnAdHidden(info);
+        network.Ready.Add(Units.RewardedAdUnitId);
+        ads.ShowRewardedAd(SceneType.revive, completions.Add);
+        network.Listener.OnAdHidden(info);
+        Assert.Equal([false, true, false], completions);
+    }
+
+    [Fact]
     public void A_rewarded_ad_that_fails_to_display_completes_with_false_and_restores_time()
     {
         network.Ready.Add(Units.RewardedAdUnitId);

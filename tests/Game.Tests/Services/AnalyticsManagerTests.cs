@@ -60,6 +60,22 @@ public sealed class AnalyticsManagerTests
         Assert.Equal([0.02], recorder.AttributedRevenue);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_file_address_request_completes_at_once_with_none_whatever_the_services_state(bool ready)
+    {
+        if (ready)
+        {
+            recorder.AnswerDependencyCheck(true);
+        }
+        var answers = new List<string?>();
+
+        platform.GetDownloadUrl("songs/first_steps.mp3", answers.Add);
+
+        Assert.Equal([null], answers);
+    }
+
     [Fact]
     public void A_stored_total_that_is_not_a_number_is_logged_and_counts_as_zero()
     {

@@ -4,6 +4,7 @@ using Beatduel.Engine.Storage;
 using Beatduel.Game.Tests.Flow;
 using Beatduel.Services;
 using Beatduel.Storage;
+using Beatduel.UI;
 
 namespace Beatduel.Game.Tests.Services;
 
@@ -73,6 +74,9 @@ public sealed class IAPManagerTests : IDisposable
         Assert.True(PlayerData.gold == 0, forgery);
         Assert.Empty(completed);
         Assert.Equal([PurchaseFailureReason.SignatureInvalid], failed);
+        // only the outcome is logged: nothing reads as a purchase that went through
+        Assert.DoesNotContain(log.All, static l => l.StartsWith("Purchase OK", StringComparison.Ordinal) || l.StartsWith("ISWait", StringComparison.Ordinal));
+        Assert.Contains(log.Errors, static l => l.StartsWith("purchase refused", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -111,6 +115,61 @@ public sealed class IAPManagerTests : IDisposable
         Assert.Equal(0, PlayerData.gold);
         Assert.Equal([PurchaseFailureReason.UserCancelled], failed);
         Assert.Empty(completed);
+    }
+
+    [Fact]
+    public void A_deferred_purchase_frees_the_button_tells_the_player_and_grants_only_when_paid_later()
+    {
+        PastTheRegrantWindow();
+        var deferred = new List<string>();
+        Button("coins_30").onPurchaseDeferred += p => deferred.Add(p.id);
+        manager.Buy("coins_30");
+
+        store.Listener!.OnPurchaseDeferred(store.Product("coins_30"));
+
+        Assert.False(manager.IsPurchase);
+        Assert.Equal(["coins_30"], deferred);
+        Assert.Contains("Purchase deferred: coins_30", log.All);
+        Assert.Equal(0, PlayerData.gold);
+        Assert.Equal(PurchaseProcessingResult.Complete, store.Deliver(store.Paid("coins_30", "tx-7")));
+        Assert.Equal(5150, PlayerData.gold);
+    }
+
+    [Fact]
+    public void The_catalogue_definitions_the_reward_mark_and_subscriptions_read_as_designed()
+    {
+        manager.LogProductDefinitions();
+        Assert.Contains("id: coins_10\nstore-specific id: \ntype: Consumable\nenabled: enabled\n", log.All);
+
+        Assert.False(IAPManager.HasRewardGiven("coins_10"));
+        IAPManager.SaveRewardGiven("coins_10", 1);
+        Assert.True(IAPManager.HasRewardGiven("coins_10"));
+        Assert.Equal(1, StoredSettings.GetInt("IAPRewardGiven_coins_10", 0));
+
+        // only a subscription product holding a genuine receipt has subscription information
+        var subscription = new StoreProduct { id = "vip", type = ProductType.Subscription };
+        var subscriptions = new ScriptedStore([store.Paid("coins_10", "tx-8"), subscription.WithPurchase(StoreReceipt.Create(ScriptedStore.Key, "vip", "tx-9"), "tx-9"),
+            new StoreProduct { id = "forged", type = ProductType.Subscription, receipt = "x.y", transactionID = "tx-10" }]);
+        IAPManager.Create(subscriptions, ScriptedStore.Key, null).OnInitialized();
+        Assert.Equal(new SubscriptionInfo("vip", StoreReceipt.StoreName, StoreReceipt.ShortHash("tx-9")), IAPManager.instance!.GetSubscriptionInfo("vip"));
+        Assert.Null(IAPManager.instance.GetSubscriptionInfo("coins_10"));
+        Assert.Null(IAPManager.instance.GetSubscriptionInfo("forged"));
+        Assert.Contains("[IAP] the product should have a valid receipt", log.All);
+    }
+
+    [Fact]
+    public void The_store_test_panel_runs_its_failures_through_the_managers_own_handling()
+    {
+        PastTheRegrantWindow();
+        Button("coins_10");
+        var panel = new GameObject(nameof(IAPTestPanel)).AddComponent<IAPTestPanel>();
+
+        panel.SimulatePurchaseFailure("coins_10", PurchaseFailureReason.PaymentDeclined);
+        panel.SimulatePurchaseFailure("not_sold_here", PurchaseFailureReason.UserCancelled);
+
+        Assert.Equal([PurchaseFailureReason.PaymentDeclined], failed);
+        Assert.Contains("IAPManager Purchase failed: coins_10 (PaymentDeclined)", log.All);
+        Assert.Equal(0, PlayerData.gold);
     }
 
     [Fact]
@@ -168,11 +227,12 @@ public sealed class IAPManagerTests : IDisposable
 
     private void PastTheRegrantWindow() => host.StepFrames(6 * 60 + 1);
 
-    private void Button(string productId)
+    private IAPProduct Button(string productId)
     {
         var button = new GameObject("Buy " + productId).AddComponent<IAPProduct>();
         button.productId = productId;
         button.onPurchaseComplete += p => completed.Add(p.id);
         button.onPurchaseFailed += (_, reason) => failed.Add(reason);
+        return button;
     }
 }

@@ -4,9 +4,9 @@ namespace Beatduel.Game.Tests.Services;
 
 /// <summary>
 /// A store that answers when told: it sells the six coin packs, pays purchases with receipts signed by
-/// <see cref="Key"/>, and keeps the purchases the game left pending, as a real store would across starts.
+/// <see cref="Key"/> (or sells the given products), and keeps the purchases the game left pending, as a real store would across starts.
 /// </summary>
-internal sealed class ScriptedStore : IStoreService
+internal sealed class ScriptedStore(IReadOnlyList<StoreProduct>? products = null) : IStoreService
 {
     public static readonly byte[] Key = Convert.FromHexString("00112233445566778899aabbccddeeff00112233445566778899aabbccddeeff");
 
@@ -14,7 +14,7 @@ internal sealed class ScriptedStore : IStoreService
     public readonly List<string> Started = [];
     public IStoreListener? Listener;
 
-    public IReadOnlyList<StoreProduct> Products { get; } =
+    public IReadOnlyList<StoreProduct> Products { get; } = products ??
         [.. Enum.GetNames<IAPType>().Skip(1).Select(static id => new StoreProduct { id = id, localizedTitle = id, localizedPriceString = "USD 2.99" })];
 
     public void Initialize(IStoreListener listener) => Listener = listener;

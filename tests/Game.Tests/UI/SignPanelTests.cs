@@ -1,8 +1,11 @@
 using System.Globalization;
+using Beatduel.Core;
 using Beatduel.Economy;
+using Beatduel.Engine.Storage;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using Beatduel.Game.Tests.Services;
+using Beatduel.Game.Tests.Storage;
 using Beatduel.Game.Tests.Tasks;
 using Beatduel.Services;
 using Beatduel.Storage;
@@ -140,6 +143,25 @@ public sealed class SignPanelTests : IDisposable
 
         Assert.Equal(20 + 10 + 30, PlayerData.gold);
         Assert.False(RedPointManager.Instance.HasRed(RedPointType.Sign));
+    }
+
+    [Fact]
+    public void A_crash_between_the_coins_and_the_mark_leaves_the_day_unpaid_and_still_claimable()
+    {
+        using var disk = new DiskStore();
+        StartOnLoginDay(3);
+        StoredSettings.Save();
+        string before = States(Open());
+
+        DiskStore.CrashAt(NotifyEvent.ChangeGold, () => Open().ClaimDay(1));
+        disk.Restart();
+        tasks.Restart();
+
+        Assert.Equal((0, before), (PlayerData.gold, States(Open())));
+        Open().ClaimDay(1);
+        disk.Restart();
+        tasks.Restart();
+        Assert.Equal((20, "C R C* - - - -"), (PlayerData.gold, States(Open())));
     }
 
     [Fact]

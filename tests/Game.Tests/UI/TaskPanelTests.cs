@@ -1,3 +1,5 @@
+using Beatduel.Engine.Scenes;
+using Beatduel.Engine.Pooling;
 using Beatduel.Economy;
 using Beatduel.Engine.Input;
 using Beatduel.Engine.Rendering;
@@ -311,5 +313,28 @@ public sealed class TaskPanelTests : IDisposable
         tasks.Host.StepFrames(15);
         Assert.Equal(1, closed);
         Assert.False(toast.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_toasts_bar_fills_from_the_value_it_holds_and_a_reused_toast_starts_there_again()
+    {
+        TaskConfig row = TaskConfigManager.Instance.GetTaskConfig(300)!;
+        // a toast as a template with a part-filled bar would make it, waiting in the pool
+        GameObject pooled = ObjectPool.Spawn(TaskPopupView.TemplatePath, UIManager.Instance.GetTipsCanvas());
+        TaskPopup toast = pooled.GetComponent<TaskPopup>()!;
+        toast.progressSlider!.Value = 0.4f;
+        ObjectPool.Recycle(pooled);
+        for (int show = 0; show < 2; show++)
+        {
+            new TaskPopupView().Show(row, TaskPopupQueue.PopupDuration, static () => { });
+            Assert.Same(toast, UIManager.Instance.GetTipsCanvas().GetComponentInChildren<TaskPopup>());
+            tasks.Host.Step();
+            float early = toast.progressSlider.Value;
+            Assert.InRange(early, 0.4f, 0.6f);
+            tasks.Host.StepFrames(45);
+            Assert.InRange(toast.progressSlider.Value, early, 1f);
+            tasks.Host.StepFrames(60);
+            Assert.False(toast.GameObject.ActiveSelf);
+        }
     }
 }
