@@ -5,7 +5,9 @@ using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Play;
+using Beatduel.Storage;
 using Beatduel.Tables;
+using Beatduel.Tasks;
 
 namespace Beatduel.Desktop.Screens;
 
@@ -13,7 +15,7 @@ namespace Beatduel.Desktop.Screens;
 /// The developer entry that plays one chart with one music file: the play scene, loaded as the song-entry flow
 /// loads it, and (with --exit-after-run) the run's figures as one JSON line when it ends.
 /// </summary>
-public sealed class PlayScreen : Behaviour
+public sealed class PlayScreen : Behaviour, ITaskEvents
 {
     /// <summary>The scene the chart plays in; a restart loads it afresh.</summary>
     public const string SceneName = "PlayChart";
@@ -64,13 +66,21 @@ public sealed class PlayScreen : Behaviour
 
     protected override void Start() => StartRoutine(LoadAndPlay());
 
+    // a developer's chart counts towards none of the player's tasks
+    void ITaskEvents.SendTaskEvent(Task_Parameters parameter, float value, int extraValue)
+    {
+    }
+
     private IEnumerator LoadAndPlay()
     {
         GameMainManager manager = this.manager = GameMainScene.Build();
         GameResourceLoader loader = GameResourceLoader.Instance!;
         string chartPath = options.PlayChart!;
         string musicPath = options.PlayMusic ?? "";
-        loader.loadTool = new PlayFileLoadTool(chartPath, musicPath);
+        var files = new PlayFileLoadTool(chartPath, musicPath);
+        loader.loadTool = files;
+        TableParser.TextSource = files;
+        PlayerData.TaskEvents = this;
         var song = new SongData
         {
             songid = 0,

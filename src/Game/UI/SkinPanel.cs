@@ -4,7 +4,6 @@ using Beatduel.Content;
 using Beatduel.Core;
 using Beatduel.Economy;
 using Beatduel.Engine.Layout;
-using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using Beatduel.Storage;
 using Beatduel.Tables;

@@ -22,11 +22,7 @@ public sealed class TapToPlayTests : IDisposable, ITaskEvents
         PlayerData.TaskEvents = this;
     }
 
-    public void Dispose()
-    {
-        boot.Dispose();
-        AnalyticsManager.instance = null;
-    }
+    public void Dispose() => boot.Dispose();
 
     void ITaskEvents.SendTaskEvent(Task_Parameters parameter, float value, int extraValue) => taskEvents.Add($"{parameter} {value} {extraValue}");
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Rendering;
-using Beatduel.Engine.UI;
 using static Beatduel.Templates.TemplateParts;
 
 namespace Beatduel.Templates.UI;
