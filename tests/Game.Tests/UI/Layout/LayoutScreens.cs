@@ -43,6 +43,7 @@ internal static class LayoutScreens
         new("Song loading", static game => EnterFirstVariant(game), LeadsOn: true),
         new("Pre-play", static game => PrePlay(game), LeadsOn: true),
         new("Play", static game => Play(game), LeadsOn: true),
+        new("Pause", static _ => Pause(), static _ => GameMainManager.instance!.ResumeRun(), LeadsOn: true),
         new("Revive", static game => LoseAllHealth(game), LeadsOn: true),
         new("Results", static game => Decline(game)),
     ];
@@ -124,6 +125,12 @@ internal static class LayoutScreens
         GameMainManager.instance!.gamePrepare!.PlayClick();
         game.Pump(static () => GameMainManager.instance!.GamePlay && GameMainManager.instance.gameData.MissCount > 0);
         return [GameMainManager.instance.gameMain!.Transform];
+    }
+
+    private static IEnumerable<Transform> Pause()
+    {
+        GameMainManager.instance!.PauseRun();
+        return [GameMainManager.instance.pausePanel!.Transform];
     }
 
     private static IEnumerable<Transform> LoseAllHealth(ShippedGameBoot game)
