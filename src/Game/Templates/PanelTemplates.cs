@@ -33,5 +33,6 @@ public static class PanelTemplates
         UI.TsetWindowUI.Register();
         UI.IAPTestPanel.Register();
         UI.PrifilePanel.Register();
+        UI.CalibrationPanel.Register();
     }
 }

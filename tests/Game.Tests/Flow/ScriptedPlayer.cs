@@ -3,7 +3,6 @@ using Beatduel.Economy;
 using Beatduel.Engine.Layout;
 using Beatduel.Play;
 using Beatduel.Results;
-using Beatduel.Storage;
 using Beatduel.Tables;
 using Beatduel.Tasks;
 using Beatduel.UI;

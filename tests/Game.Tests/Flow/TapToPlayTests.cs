@@ -19,11 +19,7 @@ public sealed class TapToPlayTests : IDisposable
         AnalyticsManager.instance = analytics.CreateManager(out _);
     }
 
-    public void Dispose()
-    {
-        boot.Dispose();
-        AnalyticsManager.instance = null;
-    }
+    public void Dispose() => boot.Dispose();
 
     private GamePrepare EnterSong(int songId)
     {

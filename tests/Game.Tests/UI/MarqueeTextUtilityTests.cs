@@ -1,6 +1,5 @@
 using System.Numerics;
 using Beatduel.Engine.Hosting;
-using Beatduel.Engine.Layout;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using Beatduel.UI;

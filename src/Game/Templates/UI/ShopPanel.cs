@@ -2,9 +2,7 @@ using System.Numerics;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Rendering;
-using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
-using Beatduel.UI;
 using static Beatduel.Templates.TemplateParts;
 using static Beatduel.Templates.UI.ShopParts;
 
