@@ -2,11 +2,13 @@ using System.Collections;
 using System.Diagnostics;
 using System.Globalization;
 using Beatduel.Chart;
+using Beatduel.Engine.Audio;
 using Beatduel.Core;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Play;
+using Beatduel.Storage;
 using Beatduel.Tables;
 
 namespace Beatduel.Desktop.Screens;
@@ -91,10 +93,20 @@ public sealed class PlayScreen : Behaviour
     private IEnumerator LoadAndPlay()
     {
         GameMainManager manager = this.manager = GameMainScene.Build();
+        // a developer run has no skin catalogue: the stage dresses the characters in the free skins' models
+        if (manager.eventTrack is EventManager stage)
+        {
+            stage.equippedSkins = new StoredEquippedSkins(static _ => null);
+        }
         GameResourceLoader loader = GameResourceLoader.Instance!;
         string chartPath = options.PlayChart!;
         string musicPath = options.PlayMusic ?? "";
-        loader.loadTool = new PlayFileLoadTool(chartPath, musicPath);
+        var files = new PlayFileLoadTool(chartPath, musicPath);
+        loader.loadTool = files;
+        TableParser.TextSource = files;
+        var uncounted = new UncountedRun();
+        PlayerData.TaskEvents = uncounted;
+        PlayerData.Analytics = uncounted;
         var song = new SongData
         {
             songid = 0,
@@ -159,6 +171,7 @@ public sealed class PlayScreen : Behaviour
 
     private void OnRunEnded(RunResult result)
     {
+        StateReport.Write(string.Create(CultureInfo.InvariantCulture, $"output-latency-ms={AudioSystem.Device.OutputLatency * 1000:0.0}"));
         Log.Info($"Run ended (score {result.Score}, stars {result.StarCount}, notes {result.allShowNoteCount})");
         StateReport.Write(string.Create(CultureInfo.InvariantCulture, $"run-ended clock-gap-ms={largestClockGap * 1000:0.000} clock-jitter-ms={largestClockJitter * 1000:0.000} frames-over-2ms={clockFramesOver2Ms}/{clockFrames}"));
         if (!options.ExitAfterRun)
