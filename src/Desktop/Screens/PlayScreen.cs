@@ -10,6 +10,7 @@ using Beatduel.Engine.Storage;
 using Beatduel.Play;
 using Beatduel.Storage;
 using Beatduel.Tables;
+using Beatduel.UI;
 
 namespace Beatduel.Desktop.Screens;
 
@@ -30,6 +31,7 @@ public sealed class PlayScreen : Behaviour
 
     // a restart plays again at once, without the pre-play panel
     private bool startAtOnce;
+    private bool reportedPaused;
 
     // the music position moves in device steps: its gap to the clock is judged on one-second averages
     private double largestClockGap;
@@ -104,6 +106,8 @@ public sealed class PlayScreen : Behaviour
         var files = new PlayFileLoadTool(chartPath, musicPath);
         loader.loadTool = files;
         TableParser.TextSource = files;
+        // the pause panel's buttons click with the play scene's own effect sources
+        ButtonEx.PlaySound = static name => AudioManager.instance?.LoadEffectSource(name);
         var uncounted = new UncountedRun();
         PlayerData.TaskEvents = uncounted;
         PlayerData.Analytics = uncounted;
@@ -140,11 +144,20 @@ public sealed class PlayScreen : Behaviour
         manager.GameOverInitData = OnRunEnded;
         manager.ShowGameResurrection = static answer => answer(false);
         manager.Init(song, notes!);
+        StateReport.Write(startAtOnce ? "play-start restarted" : "play-start");
     }
 
-    /// <summary>How far the game clock and the music's position are apart once play has settled, per second of play.</summary>
+    /// <summary>
+    /// Reports the player's pause and the end of the resume's count-in; then how far the game clock and the music's
+    /// position are apart once play has settled, per second of play.
+    /// </summary>
     protected override void LateUpdate()
     {
+        if (manager is not null && manager.Paused != reportedPaused)
+        {
+            reportedPaused = manager.Paused;
+            StateReport.Write(reportedPaused ? "run-paused" : "run-resumed");
+        }
         if (manager is not { GamePlay: true, musicSource: { IsPlaying: true } music } || manager.GameTime <= ClockSettle)
         {
             return;
