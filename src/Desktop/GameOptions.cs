@@ -5,6 +5,12 @@ public sealed class GameOptions
 {
     public bool Demo { get; set; }
 
+    /// <summary>Milliseconds every update of a --play run is made longer by, to measure timing under long frames.</summary>
+    public double FrameLoadMs { get; set; }
+
+    /// <summary>Opens the calibration screen once the boot is done.</summary>
+    public bool Calibrate { get; set; }
+
     public string? ScreenshotPath { get; set; }
 
     /// <summary>Seconds after the start at which the screenshot is taken.</summary>

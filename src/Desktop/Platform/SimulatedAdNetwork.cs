@@ -91,12 +91,14 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdNetwork
 
     public void ShowBanner(string adUnitId)
     {
+        // a banner whose load failed (offline, unfilled) has nothing to show
+        if (!ready.ContainsKey(adUnitId))
+        {
+            return;
+        }
         banner ??= BuildBanner(UIManager.Instance.TopCanvas);
         banner.SetActive(true);
-        if (ready.ContainsKey(adUnitId))
-        {
-            listener?.OnAdRevenuePaid(Info(adUnitId, AdFormat.Banner) with { Revenue = Revenue() });
-        }
+        listener?.OnAdRevenuePaid(Info(adUnitId, AdFormat.Banner) with { Revenue = Revenue() });
     }
 
     public void HideBanner(string adUnitId) => banner?.SetActive(false);

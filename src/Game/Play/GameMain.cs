@@ -50,6 +50,12 @@ public sealed class GameMain : Behaviour
     /// <summary>The HUD's pause button.</summary>
     public ButtonEx? pauseBtn;
 
+    /// <summary>"Early" or "Late" under the judgment word, for a judged press that is not the best grade.</summary>
+    public Text? timingTxt;
+
+    /// <summary>The hit-error bar at the judgment line; hidden when the player switched it off.</summary>
+    public HitErrorBar? hitErrorBar;
+
     /// <summary>The four lane buttons, in lane order.</summary>
     public List<ButtonController> buttonControllers = [];
 
@@ -59,15 +65,21 @@ public sealed class GameMain : Behaviour
     /// <summary>Plays a sound effect by name (count-in voices).</summary>
     public Action<string>? PlaySound;
 
-    private static readonly Color SickPColor = Color.FromHex("#FFE14D");
-    private static readonly Color SickColor = Color.FromHex("#5CF2FF");
-    private static readonly Color BadColor = Color.FromHex("#FF9F40");
-    private static readonly Color MissColor = Color.FromHex("#FF4D6A");
+    public static readonly Color SickPColor = Color.FromHex("#FFE14D");
+    public static readonly Color SickColor = Color.FromHex("#5CF2FF");
+    public static readonly Color BadColor = Color.FromHex("#FF9F40");
+    public static readonly Color MissColor = Color.FromHex("#FF4D6A");
+    public static readonly Color EarlyColor = Color.FromHex("#7DB4FF");
+
+    /// <summary>Seconds "Early" or "Late" stays under the judgment word.</summary>
+    public const float TimingWordSeconds = 0.5f;
 
     // the pop-ups on screen: in a fast stream each new one replaces the last instead of stacking on it
     private PopUpItem? shownWord;
     private PopUpItem? shownCombo;
     private readonly Action<ResponseType> onTips;
+    private readonly Action<ResponseType, float> onHitError;
+    private float timingWordLeft;
     private int shownScore = -1;
     private readonly Action<int> onScore;
     private readonly Action<int> onHp;
@@ -76,6 +88,7 @@ public sealed class GameMain : Behaviour
     public GameMain()
     {
         onTips = OnTipsTxt;
+        onHitError = OnHitError;
         onScore = OnScoreTxt;
         onHp = OnChangeHp;
         onResurrection = OnResurrection;
@@ -95,6 +108,9 @@ public sealed class GameMain : Behaviour
         ComBoxPrefab ??= Prefab.Load("UI/Item/ComboItem");
         CountTime = 4;
         NotifySystem.Instance.AddListener(NotifyEvent.TipsTxt, onTips);
+        NotifySystem.Instance.AddListener(NotifyEvent.HitError, onHitError);
+        hitErrorBar?.GameObject.SetActive(Manager.options.hitErrorBar);
+        timingTxt?.GameObject.SetActive(false);
         NotifySystem.Instance.AddListener(NotifyEvent.ScoreTxt, onScore);
         NotifySystem.Instance.AddListener(NotifyEvent.ChangeHp, onHp);
         NotifySystem.Instance.AddListener(NotifyEvent.Resurrection, onResurrection);
@@ -107,6 +123,7 @@ public sealed class GameMain : Behaviour
     protected override void OnDisable()
     {
         NotifySystem.Instance.RemoveListener(NotifyEvent.TipsTxt, onTips);
+        NotifySystem.Instance.RemoveListener(NotifyEvent.HitError, onHitError);
         NotifySystem.Instance.RemoveListener(NotifyEvent.ScoreTxt, onScore);
         NotifySystem.Instance.RemoveListener(NotifyEvent.ChangeHp, onHp);
         NotifySystem.Instance.RemoveListener(NotifyEvent.Resurrection, onResurrection);
@@ -133,6 +150,10 @@ public sealed class GameMain : Behaviour
         if (!Manager.GamePlay)
         {
             return;
+        }
+        if (timingWordLeft > 0f && (timingWordLeft -= Time.DeltaTime) <= 0f)
+        {
+            timingTxt?.GameObject.SetActive(false);
         }
         batImage.FillAmount = Progress(Manager.GameTime);
         UpdateStars(batImage.FillAmount, Manager.GameTime);
@@ -241,6 +262,19 @@ public sealed class GameMain : Behaviour
             _ => ("", "", Color.Clear),
         };
         SpriteLabel.Show(word.image, word.label, sprite, text, color);
+    }
+
+    private void OnHitError(ResponseType grade, float error)
+    {
+        if (timingTxt is null || grade == ResponseType.SickP || !Manager.options.earlyLateText)
+        {
+            return;
+        }
+        bool early = error < 0f;
+        timingTxt.Value = LanguageManager.Instance.Get(early ? "ui_early" : "ui_late");
+        timingTxt.Color = early ? EarlyColor : BadColor;
+        timingTxt.GameObject.SetActive(true);
+        timingWordLeft = TimingWordSeconds;
     }
 
     private void OnScoreTxt(int score)

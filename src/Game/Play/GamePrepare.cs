@@ -16,6 +16,12 @@ public sealed class GamePrepare : Behaviour
     /// <summary>Back to the song list, as Escape does.</summary>
     public RectTransform? backButton;
 
+    /// <summary>Opens the skin page; shown to a player who has finished a first run.</summary>
+    public RectTransform? skinButton;
+
+    /// <summary>Shows the skin page. None where a run has no skins to choose (the chart player): the button stays hidden.</summary>
+    public Action? OpenSkinPage;
+
     /// <summary>Presses the play button for the player as soon as the panel shows (auto-play runs).</summary>
     public bool autoPress;
 
@@ -38,6 +44,7 @@ public sealed class GamePrepare : Behaviour
     {
         song = manager.CurSongData;
         this.manager = manager;
+        skinButton?.GameObject.SetActive(OpenSkinPage is not null && PlayerData.isInitLoad == 1);
         GameObject.SetActive(true);
         practiceControls?.Show(manager.musicSource?.Clip?.Length ?? 0f);
         if (song is not null)
@@ -48,7 +55,11 @@ public sealed class GamePrepare : Behaviour
 
     protected override void Update()
     {
-        if (autoPress || Clicked(playButton) || Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return))
+        if (Clicked(skinButton))
+        {
+            SkinClick();
+        }
+        else if (autoPress || Clicked(playButton) || Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return))
         {
             PlayClick();
         }
@@ -58,9 +69,6 @@ public sealed class GamePrepare : Behaviour
         }
     }
 
-    private static bool Clicked(RectTransform? button) => button is not null && Input.GetMouseButtonDown(0)
-        && RectTransformUtility.RectangleContainsScreenPoint(button, Input.MousePosition);
-
     /// <summary>Leaves for the song list before the run starts: nothing is reported or counted.</summary>
     public void BackClick()
     {
@@ -68,6 +76,15 @@ public sealed class GamePrepare : Behaviour
         GameObject.SetActive(false);
         manager?.LeaveBeforePlay();
     }
+
+    public void SkinClick()
+    {
+        PlaySound?.Invoke("ordinary");
+        OpenSkinPage?.Invoke();
+    }
+
+    private static bool Clicked(RectTransform? button) => button is not null && button.GameObject.ActiveInHierarchy
+        && Input.GetMouseButtonDown(0) && RectTransformUtility.RectangleContainsScreenPoint(button, Input.MousePosition);
 
     public void PlayClick()
     {

@@ -3,7 +3,6 @@ using System.Numerics;
 using Beatduel.Content;
 using Beatduel.Core;
 using Beatduel.Engine.Layout;
-using Beatduel.Engine.Rendering;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using Beatduel.Services;

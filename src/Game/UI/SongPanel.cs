@@ -5,7 +5,6 @@ using Beatduel.Core;
 using Beatduel.Engine.Assets;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Rendering;
-using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using Beatduel.Economy;
 using Beatduel.Storage;

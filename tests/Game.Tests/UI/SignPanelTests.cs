@@ -1,3 +1,4 @@
+using Beatduel.Game.Tests.Flow;
 using System.Globalization;
 using Beatduel.Core;
 using Beatduel.Economy;
@@ -258,7 +259,7 @@ public sealed class SignPanelTests : IDisposable
     {
         SignPanel panel = Open();
 
-        panel.CloseBtn!.OnClick.Invoke();
+        tasks.Host.Click(panel.CloseBtn!);
         Assert.False(panel.CloseBtn.Interactable);
         Assert.Equal(SignPanel.OutState, panel.ani!.CurrentState);
         int frames = tasks.Host.RunUntil(static () => !UIManager.Instance.IsOnDisplay<SignPanel>());

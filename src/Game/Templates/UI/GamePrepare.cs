@@ -1,7 +1,6 @@
 using System.Numerics;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Rendering;
-using Beatduel.Engine.UI;
 using static Beatduel.Templates.TemplateParts;
 
 namespace Beatduel.Templates.UI;
@@ -26,6 +25,17 @@ public static class GamePrepare
         prepare.playButton = button;
         prepare.practiceControls = PracticeControls.Build(root);
         prepare.backButton = back;
+        prepare.skinButton = SkinButton(root, middle);
         return prepare;
+    }
+
+    private static RectTransform SkinButton(RectTransform root, Vector2 middle)
+    {
+        RectTransform button = Rect("SkinBtn", root, middle, new Vector2(0f, -400f), new Vector2(400f, 120f));
+        PanelParts.AddSprite(button, "btn_purple", Palette.Secondary).RaycastTarget = true;
+        PanelParts.AddSprite(Rect("Icon", button, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(84f, 84f), new Vector2(0f, 0.5f)), "icn_shirt", Color.White).PreserveAspect = true;
+        ShrinkToFit(AddLocalizedText(Rect("Label", button, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(270f, 100f), new Vector2(1f, 0.5f)), "ui_skins", 56, Color.White), 28);
+        button.GameObject.SetActive(false);
+        return button;
     }
 }

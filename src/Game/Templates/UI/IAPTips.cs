@@ -4,7 +4,6 @@ using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Rendering;
 using Beatduel.Engine.UI;
 using Beatduel.Services;
-using Beatduel.UI;
 using static Beatduel.Templates.TemplateParts;
 using static Beatduel.Templates.UI.PanelParts;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Beatduel.Engine.Layout;
-using Beatduel.Engine.Rendering;
 using static Beatduel.Templates.TemplateParts;
 using static Beatduel.Templates.UI.PanelParts;
 

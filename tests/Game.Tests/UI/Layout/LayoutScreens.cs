@@ -1,7 +1,6 @@
 using Beatduel.Core;
 using Beatduel.Economy;
 using Beatduel.Engine.Layout;
-using Beatduel.Engine.UI;
 using Beatduel.Game.Tests.Flow;
 using Beatduel.Play;
 using Beatduel.Results;
