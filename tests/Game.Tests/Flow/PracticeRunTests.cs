@@ -63,8 +63,8 @@ public sealed class PracticeRunTests : IDisposable
         Assert.Equal(!practice, PersonalBest.Load(10002).played);
         Assert.Equal(!practice, results.newRecordBadge!.ActiveSelf);
         Assert.Equal(practice ? 0 : 3, song.starNum);
-        Assert.Equal(!practice, boot.Seams.Calls.Any(static c => c.StartsWith("task play_num", StringComparison.Ordinal)));
-        Assert.Equal(!practice, boot.Seams.Calls.Any(static c => c.StartsWith("task star_num", StringComparison.Ordinal)));
+        Assert.Equal(!practice, boot.Fakes.TaskEvents.Sent.Any(static c => c.StartsWith("play_num ", StringComparison.Ordinal)));
+        Assert.Equal(!practice, boot.Fakes.TaskEvents.Sent.Any(static c => c.StartsWith("star_num ", StringComparison.Ordinal)));
     }
 
     [Fact]
