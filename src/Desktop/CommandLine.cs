@@ -67,6 +67,9 @@ public static class CommandLine
             throw new FormatException("--list-songs boots the game; it cannot --play a chart");
         if (options.Headless && options.ScreenshotPath is not null)
             throw new FormatException("--screenshot needs a window; a --headless run draws nothing");
+        // nobody can press play in a headless run: it would wait for the run's end forever
+        if (options.Headless && options.PlayChart is not null && options.ExitAfterRun && !options.AutoPlay && options.ExitAfter is null)
+            throw new FormatException("--headless --play with --exit-after-run needs --autoplay (or --exit-after): nobody presses play");
         return options;
     }
 
@@ -93,10 +96,14 @@ public static class CommandLine
             ? seconds
             : throw new FormatException($"not a number of seconds: {value}");
 
+    /// <summary>The shortest and longest headless frame: below it game time hardly moves, so a run never ends.</summary>
+    public const double MinStepMs = 0.1;
+    public const double MaxStepMs = 1000;
+
     private static double Milliseconds(string value) =>
-        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) && ms > 0
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) && ms is >= MinStepMs and <= MaxStepMs
             ? ms
-            : throw new FormatException($"not a number of milliseconds: {value}");
+            : throw new FormatException($"not a frame time from {MinStepMs} to {MaxStepMs} milliseconds: {value}");
 
     private static float Rate(string value) =>
         float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var rate) && rate >= 0.5f && rate <= 1.5f

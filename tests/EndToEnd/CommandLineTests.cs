@@ -34,6 +34,9 @@ public class CommandLineTests
     [InlineData("--screenshot needs a window", "--screenshot", "a.png", "--headless")]
     [InlineData("not a rate from 0.5 to 1.5", "--rate", "2")]
     [InlineData("not a rate from 0.5 to 1.5", "--rate", "fast")]
+    [InlineData("needs --autoplay", "--headless", "--play", "a.osu", "--music", "a.mp3", "--exit-after-run")]
+    [InlineData("not a frame time", "--headless", "--step-ms", "1e-300")]
+    [InlineData("not a frame time", "--step-ms", "5000")]
     public void ABadCommandLineSaysWhy(string reason, params string[] args)
     {
         var error = Assert.Throws<FormatException>(() => CommandLine.Parse(args));

@@ -120,7 +120,7 @@ public sealed class GameMainManager : Behaviour
     private IEnumerator Prepare(SongData songData, List<NoteData> notes)
     {
         gameData.skinBonus = skinBonus;
-        gameData.InitMusicData(songData, notes);
+        gameData.InitMusicData(songData, PlayableNotes.Keep(notes, musicSource?.Clip?.Length ?? -1f));
         yield return null;
         AudioManager.instance?.PauseAudition();
         yield return eventTrack.Init(songData);

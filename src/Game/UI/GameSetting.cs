@@ -111,9 +111,22 @@ public sealed class GameSetting : UIBase
         return formatted;
     }
 
-    public void TermsBtnEvent() => Application.OpenURL(TermsUse);
+    public const string AddressToastKey = "ui_open_address";
 
-    public void PrivateBtnEvent() => Application.OpenURL(PrivateUse);
+    public const float AddressToastSeconds = 6f;
+
+    public void TermsBtnEvent() => OpenOrShow(TermsUse);
+
+    public void PrivateBtnEvent() => OpenOrShow(PrivateUse);
+
+    // a machine without a browser still tells the player where the page is
+    private static void OpenOrShow(string address)
+    {
+        if (!Application.OpenURL(address) && Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) && uri.Scheme == Uri.UriSchemeHttps)
+        {
+            PopupManager.instance?.ShowPopup(LanguageManager.Instance.GetFormat(AddressToastKey, [], uri.AbsoluteUri), AddressToastSeconds);
+        }
+    }
 
     /// <summary>Closes the panel once its page has played out; presses while it closes are ignored.</summary>
     public void BackBtnEvent()

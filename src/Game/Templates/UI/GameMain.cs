@@ -29,6 +29,8 @@ public static class GameMain
             label.GameObject.SetActive(false);
             hud.keyLabels.Add(label);
         }
+        // a soft dark band behind score, health and progress: with the texts' rims they read on white and red stages
+        AddImage(Rect("TopShade", root, Top, Vector2.Zero, new Vector2(1080f, 300f), Top), Palette.Background.WithAlpha(0.35f));
         hud.scoreTxt = Outlined(AddText(Rect("Score", root, Top, new Vector2(-250f, -90f), new Vector2(520f, 90f)), "0", 72, Color.White, TextAnchor.MiddleLeft));
         hud.HpTxt = Outlined(AddText(Rect("Hp", root, Top, new Vector2(300f, -90f), new Vector2(360f, 90f)), "", 60, Color.FromHex("#FF6B8A"), TextAnchor.MiddleRight));
         BuildProgress(root, hud);
@@ -63,7 +65,7 @@ public static class GameMain
     private static void BuildProgress(RectTransform root, Play.GameMain hud)
     {
         RectTransform bar = Rect("Progress", root, Top, new Vector2(0f, -190f), new Vector2(900f, 26f));
-        AddImage(bar, Color.White.WithAlpha(0.15f));
+        AddImage(bar, Palette.Background.WithAlpha(0.55f));
         Image fill = AddImage(Stretch("Fill", bar), Color.FromHex("#FFD34D"));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;

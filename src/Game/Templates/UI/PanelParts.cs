@@ -58,6 +58,13 @@ public static class PanelParts
         return button;
     }
 
+    /// <summary>Lets Escape press <paramref name="button"/> while it is shown.</summary>
+    public static ButtonEx ClosesOnEscape(ButtonEx button)
+    {
+        button.GameObject.AddComponent<EscapeCloses>();
+        return button;
+    }
+
     /// <summary>The round close button in the top right corner of a card.</summary>
     public static ButtonEx CloseButton(RectTransform card)
     {
