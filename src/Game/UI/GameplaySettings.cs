@@ -45,8 +45,6 @@ public sealed class GameplaySettings : Behaviour
     /// <summary>The key place awaiting a key (lane × 2, +1 for the alternative); −1 when none.</summary>
     public int CapturingSlot { get; private set; } = -1;
 
-    public PlayerOptions Options => options;
-
     protected override void Awake()
     {
         audioOffsetSlider?.OnValueChanged.AddListener(v => Change(o => o.audioOffsetMs = (int)v));
