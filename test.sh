@@ -14,6 +14,8 @@ command -v pactl >/dev/null || need_pkgs+=(pulseaudio-utils)
 dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need_pkgs+=(libgl1-mesa-dri)
 dpkg -s libgl1 >/dev/null 2>&1 || need_pkgs+=(libgl1)
 command -v nginx >/dev/null || need_pkgs+=(nginx)
+# the fault suite holds the player's store with the sqlite3 tool
+command -v sqlite3 >/dev/null || need_pkgs+=(sqlite3)
 if [ ${#need_pkgs[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then
     apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need_pkgs[@]}" >/dev/null

@@ -40,7 +40,7 @@ public sealed class GameProcess : IDisposable
         {
             RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false,
         };
-        info.ArgumentList.Add(FindGame());
+        info.ArgumentList.Add(GamePath);
         foreach (var arg in args) info.ArgumentList.Add(arg);
         info.Environment["LP_NUM_THREADS"] = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "2";
         return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("the game did not start"));
@@ -146,6 +146,8 @@ public sealed class GameProcess : IDisposable
     public int WaitForExit(double seconds = 30)
     {
         if (!process.WaitForExit(TimeSpan.FromSeconds(seconds))) throw new TimeoutException("the game did not exit");
+        // the timed wait can return before the last output lines reach their handler; this one waits for them
+        process.WaitForExit();
         return process.ExitCode;
     }
 
@@ -173,8 +175,10 @@ public sealed class GameProcess : IDisposable
         return output;
     }
 
-    // the executable built beside these tests, or the Desktop project's own output
-    internal static string FindGame()
+    /// <summary>The executable built beside these tests, or the Desktop project's own output.</summary>
+    public static string GamePath { get; } = FindGame();
+
+    private static string FindGame()
     {
         var here = Path.Combine(AppContext.BaseDirectory, "Beatduel.dll");
         if (File.Exists(here) && Directory.Exists(Path.Combine(AppContext.BaseDirectory, "package"))) return here;

@@ -34,6 +34,9 @@ public sealed class GamePrepare : Behaviour
     /// <summary>The analytics of the panel shown: the song and whether it was the one recommended at the last results.</summary>
     public Action<SongData, bool>? ReportEnter;
 
+    /// <summary>Playback rate, start point and no-fail of a practice run.</summary>
+    public PracticeControls? practiceControls;
+
     private SongData? song;
     private GameMainManager? manager;
 
@@ -43,6 +46,7 @@ public sealed class GamePrepare : Behaviour
         this.manager = manager;
         skinButton?.GameObject.SetActive(OpenSkinPage is not null && PlayerData.isInitLoad == 1);
         GameObject.SetActive(true);
+        practiceControls?.Show(manager.musicSource?.Clip?.Length ?? 0f);
         if (song is not null)
         {
             ReportEnter?.Invoke(song, recommended);
@@ -85,8 +89,15 @@ public sealed class GamePrepare : Behaviour
     public void PlayClick()
     {
         PlaySound?.Invoke("ordinary");
+        PracticeSettings practice = practiceControls?.Settings ?? new PracticeSettings();
+        manager?.SetPractice(practice);
         gameMain.Show();
         GameObject.SetActive(false);
+        // a practice run counts for nothing, the tap to play included
+        if (practice.IsPractice)
+        {
+            return;
+        }
         ReportPlay?.Invoke(song);
         PlayerData.AddTapToPlayCount(1);
         PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.play_num, 1);

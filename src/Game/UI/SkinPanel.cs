@@ -400,7 +400,7 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
         SwitchModelSkele?.Invoke(skin);
         if (seleSkinTxt is not null)
         {
-            seleSkinTxt.Value = skin.Name_role;
+            seleSkinTxt.Value = ItemNames.Of(skin);
         }
         if (seleSkinBG is not null && ResourcesLoadTool.Instance.ShopAtlas?.GetSprite("shop_frame_name0" + skin.level.ToString(CultureInfo.InvariantCulture)) is { } plate)
         {

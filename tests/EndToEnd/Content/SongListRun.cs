@@ -34,7 +34,7 @@ public sealed class SongListRun : IDisposable
     public static SongListRun Start(string dataDir, string contentServer, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(GameProcess.FindGame());
+        info.ArgumentList.Add(GameProcess.GamePath);
         foreach (var arg in (string[])["--data-dir", dataDir, "--content-server", contentServer, .. args]) info.ArgumentList.Add(arg);
         return new SongListRun(Process.Start(info) ?? throw new InvalidOperationException("the game did not start"));
     }

@@ -106,7 +106,17 @@ public static class SkinPanel
         panel.InuseBtn = IconButton(card, "InuseBtn", at, size, "shop_icn_tick02", "btn_grey", Palette.Background);
         panel.AdsBtn = LabelButton(card, "AdsBtn", at, size, "btn_blue", Palette.Accent, "ui_watch_ad").Button;
         (panel.GoldBtn, panel.GoldTxt) = LabelButton(card, "GoldBtn", at, size, "btn_yellow", Palette.Gold, null);
+        CoinBeforePrice(panel.GoldBtn, panel.GoldTxt);
         (panel.SkipBtn, panel.skipText) = LabelButton(card, "SkipBtn", at, size, "btn_purple", Palette.Accent, "");
+    }
+
+    // the price reads as coins, as on the song list's buy button
+    private static void CoinBeforePrice(ButtonEx button, Text price)
+    {
+        RectTransform coin = Rect("Coin", button.Transform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(84f, 84f), new Vector2(0f, 0.5f));
+        ResourcesLoadTool.Instance.ResourcesItemAtlas("icon_coin", AddImage(coin, Color.White));
+        price.RectTransform!.OffsetMin = new Vector2(150f, 0f);
+        price.RectTransform.OffsetMax = new Vector2(-40f, 0f);
     }
 
     private static ButtonEx IconButton(RectTransform card, string name, Vector2 at, Vector2 size, string icon, string sprite, Color fallback)

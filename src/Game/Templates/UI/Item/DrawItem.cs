@@ -26,8 +26,8 @@ public static class DrawItem
         var item = root.GameObject.AddComponent<Economy.DrawItem>();
         item.DrawIcon = AddImage(Rect("DrawIcon", root, new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(220f, 220f)), Color.White);
         item.DrawTitle = ShrinkToFit(AddText(Rect("DrawTitle", root, new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(800f, 60f)), "", 44, Color.White), 24);
-        (item.Minslider, item.MinValueTxt) = DrawParts.PityBar(root, "Min", new Vector2(0f, -30f), Palette.Secondary);
-        (item.Maxslider, item.MaxValueTxt) = DrawParts.PityBar(root, "Max", new Vector2(0f, -90f), Palette.Gold);
+        (item.Minslider, item.MinValueTxt) = DrawParts.PityBar(root, "Min", new Vector2(0f, -20f), Palette.Secondary, DrawParts.RarePityKey);
+        (item.Maxslider, item.MaxValueTxt) = DrawParts.PityBar(root, "Max", new Vector2(0f, -90f), Palette.Gold, DrawParts.GrandPityKey);
         item.DrawOneBtn = DrawParts.DrawButton(root, "DrawOneBtn", new Vector2(-230f, 110f), out item.oneGoldicon, out item.oneRollicon, out item.oneTxt);
         item.DrawTenBtn = DrawParts.DrawButton(root, "DrawTenBtn", new Vector2(230f, 110f), out item.tenGoldicon, out item.tenRollicon, out item.tenTxt);
         item.oneTitle = AddText(Rect("OneTitle", root, new Vector2(0.5f, 0f), new Vector2(-230f, 215f), new Vector2(400f, 50f)), "", 36, Color.White);
