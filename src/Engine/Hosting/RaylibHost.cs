@@ -54,6 +54,9 @@ public sealed class RaylibHost : IDisposable
 
     public EngineLoop Loop { get; }
 
+    /// <summary>How the canvas sits in the window now.</summary>
+    public Letterbox Letterbox => letterbox;
+
     public RaylibInputSource Input { get; }
 
     /// <summary>Frames shown and updates run so far.</summary>

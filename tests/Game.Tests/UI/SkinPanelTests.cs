@@ -3,6 +3,7 @@ using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using Beatduel.Game.Tests.Economy;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Storage;
 using Beatduel.Tables;
 using Beatduel.Templates;
@@ -95,7 +96,7 @@ public sealed class SkinPanelTests : IDisposable
         Select(3);
         Assert.Equal("use", ActiveButton());
 
-        panel.UseBtn!.OnClick.Invoke();
+        fixture.Host.Click(panel.UseBtn!);
 
         Assert.Equal(3, fixture.Skins.EquipBoySkinID);
         Assert.Equal("inuse", ActiveButton());
@@ -110,7 +111,7 @@ public sealed class SkinPanelTests : IDisposable
         fixture.adWatched = watched;
         Select(2);
 
-        panel.AdsBtn!.OnClick.Invoke();
+        fixture.Host.Click(panel.AdsBtn!);
 
         Assert.Equal(["SkinPage"], fixture.adsShown);
         Assert.Equal(unlocked, fixture.Skins.DetectionSkinUnlockState(2));
@@ -126,7 +127,7 @@ public sealed class SkinPanelTests : IDisposable
         PlayerData.gold = gold;
         Select(3);
 
-        panel.GoldBtn!.OnClick.Invoke();
+        fixture.Host.Click(panel.GoldBtn!);
 
         Assert.Equal(unlocked, fixture.Skins.DetectionSkinUnlockState(3));
         Assert.Equal(left, PlayerData.gold);
