@@ -146,6 +146,8 @@ public sealed class GameProcess : IDisposable
     public int WaitForExit(double seconds = 30)
     {
         if (!process.WaitForExit(TimeSpan.FromSeconds(seconds))) throw new TimeoutException("the game did not exit");
+        // the timed wait can return before the last output lines reach their handler; this one waits for them
+        process.WaitForExit();
         return process.ExitCode;
     }
 
