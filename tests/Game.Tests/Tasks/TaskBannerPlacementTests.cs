@@ -12,9 +12,10 @@ public sealed class TaskBannerPlacementTests
 {
     private static Rect Banner(ShippedGameBoot game)
     {
-        TaskPopupQueue.Instance.ShowTaskPopup(TaskConfigManager.Instance.GetAllItem()[0]);
+        // a queue of its own: the shared one may still wait on a banner of an earlier test's game
+        new TaskPopupQueue { view = new TaskPopupView(), isInRun = static () => false }.ShowTaskPopup(TaskConfigManager.Instance.GetAllItem()[0]);
         game.Host.StepFrames(20);
-        TaskPopup banner = UIManager.Instance.GetTipsCanvas().GetComponentsInChildren<TaskPopup>().Single();
+        TaskPopup banner = UIManager.Instance.GetTipsCanvas().GetComponentsInChildren<TaskPopup>().Last();
         return banner.Transform.Find(TaskPopupView.BodyName)!.GetComponent<RectTransform>()!.WorldRect;
     }
 
