@@ -26,6 +26,9 @@ public sealed class DrawItem : Behaviour
 
     public ButtonEx? DrawOneBtn;
     public ButtonEx? DrawTenBtn;
+
+    /// <summary>The help button: the banner's odds in the help panel.</summary>
+    public ButtonEx? TipsBtn;
     public Slider? Maxslider;
     public Slider? Minslider;
     public Text? MinValueTxt;
@@ -88,6 +91,7 @@ public sealed class DrawItem : Behaviour
         LanguageManager.Instance.OnLanguageChanged += ShowTitles;
         DrawOneBtn?.OnClick.AddListener(() => OnClickDraw(DrawOneBtn, 1, oneCost));
         DrawTenBtn?.OnClick.AddListener(() => OnClickDraw(DrawTenBtn, 10, tenCost));
+        TipsBtn?.OnClick.AddListener(() => HelpPanel.Open(helpList));
         NotifySystem.Instance.AddListener(NotifyEvent.ChangeTicket, initBtnState);
         NotifySystem.Instance.AddListener(NotifyEvent.ChangeGold, initBtnState);
     }

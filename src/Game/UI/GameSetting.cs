@@ -35,6 +35,13 @@ public sealed class GameSetting : UIBase
     public ButtonEx? PrivateBtn;
     public ButtonEx? BackBtn;
     public ButtonEx? WindonBackBtn;
+
+    /// <summary>Opens the gameplay section: timing, keys, scroll speed, volumes, feedback.</summary>
+    public ButtonEx? gameplayBtn;
+    public ButtonEx? gameplayBackBtn;
+    public GameObject? gameplayPl;
+    public GameplaySettings? gameplay;
+    public Animator? GameplayPage;
     public Text? versionTxt;
 
     /// <summary>The current language's own name, on the language button.</summary>
@@ -61,6 +68,8 @@ public sealed class GameSetting : UIBase
         PrivateBtn?.OnClick.AddListener(PrivateBtnEvent);
         BackBtn?.OnClick.AddListener(BackBtnEvent);
         WindonBackBtn?.OnClick.AddListener(WindonBackBtnEvent);
+        gameplayBtn?.OnClick.AddListener(OpenGameplayEvent);
+        gameplayBackBtn?.OnClick.AddListener(GameplayBackEvent);
         versionTxt?.Value = "v " + FormatVersion(Application.Version);
         if (GameManager.instance?.services.Settings is { } settings)
         {
@@ -78,6 +87,7 @@ public sealed class GameSetting : UIBase
         isClick = false;
         settingPl?.SetActive(true);
         windowPl?.SetActive(false);
+        gameplayPl?.SetActive(false);
         SettingPage?.Play(InState);
         ShowLanguageName();
         LanguageManager.Instance.OnLanguageChanged += ShowLanguageName;
@@ -154,6 +164,23 @@ public sealed class GameSetting : UIBase
         windowClosing ??= StartRoutine(DeactivateWindow());
     }
 
+    public void OpenGameplayEvent()
+    {
+        settingPl?.SetActive(false);
+        gameplayPl?.SetActive(true);
+        GameplayPage?.Play(WindowInState);
+        gameplay?.Show();
+    }
+
+    /// <summary>Back to the settings page; every change is already stored.</summary>
+    public void GameplayBackEvent()
+    {
+        gameplay?.EndCapture();
+        gameplayPl?.SetActive(false);
+        settingPl?.SetActive(true);
+        SettingPage?.Play(InState);
+    }
+
     /// <summary>One toggle per language in declaration order, the stored language on.</summary>
     public void SetLanguageList()
     {
@@ -166,7 +193,7 @@ public sealed class GameSetting : UIBase
         itemList.SetContent(languages.Length, RenderLanguage, OnLanguageToggle, stored);
     }
 
-    // Escape steps back: from the language window to the page, from the page out of the panel
+    // Escape steps back: from the language window or the gameplay section to the page, from the page out of the panel
     protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Escape))
@@ -176,6 +203,10 @@ public sealed class GameSetting : UIBase
         if (windowPl is { ActiveSelf: true } && windowClosing is null)
         {
             WindonBackBtnEvent();
+        }
+        else if (gameplayPl is { ActiveSelf: true })
+        {
+            GameplayBackEvent();
         }
         else
         {

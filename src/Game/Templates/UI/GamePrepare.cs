@@ -5,7 +5,7 @@ using static Beatduel.Templates.TemplateParts;
 
 namespace Beatduel.Templates.UI;
 
-/// <summary>The pre-play panel: a dimmed screen, its play button and a way back to the song list.</summary>
+/// <summary>The pre-play panel: a dimmed screen, the practice card, its play button and a way back to the song list.</summary>
 public static class GamePrepare
 {
     public static Play.GamePrepare Build(Transform canvas, Play.GameMain hud)
@@ -26,7 +26,19 @@ public static class GamePrepare
         var prepare = root.GameObject.AddComponent<Play.GamePrepare>();
         prepare.gameMain = hud;
         prepare.playButton = button;
+        prepare.practiceControls = PracticeControls.Build(root);
         prepare.backButton = back;
+        prepare.skinButton = SkinButton(root, middle);
         return prepare;
+    }
+
+    private static RectTransform SkinButton(RectTransform root, Vector2 middle)
+    {
+        RectTransform button = Rect("SkinBtn", root, middle, new Vector2(0f, -400f), new Vector2(400f, 120f));
+        PanelParts.AddSprite(button, "btn_purple", Palette.Secondary).RaycastTarget = true;
+        PanelParts.AddSprite(Rect("Icon", button, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(84f, 84f), new Vector2(0f, 0.5f)), "icn_shirt", Color.White).PreserveAspect = true;
+        ShrinkToFit(AddLocalizedText(Rect("Label", button, new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(270f, 100f), new Vector2(1f, 0.5f)), "ui_skins", 56, Color.White), 28);
+        button.GameObject.SetActive(false);
+        return button;
     }
 }

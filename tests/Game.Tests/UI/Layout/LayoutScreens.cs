@@ -27,6 +27,7 @@ internal static class LayoutScreens
         new("Achievements", static _ => TaskPage(2)),
         new("Settings", static _ => Run(TopGameMenu.OpenSettings)),
         new("Languages", static _ => Press(Run(TopGameMenu.OpenSettings), static () => Ui.Get<GameSetting>()!.languageBtn)),
+        new("Gameplay settings", static _ => Press(Run(TopGameMenu.OpenSettings), static () => Ui.Get<GameSetting>()!.gameplayBtn)),
         new("Account", static _ => Run(TopGameMenu.OpenProfile)),
         new("Profile", static _ => Run(AccSetPanel.OpenPrifilePanel)),
         new("Confirmation", static _ => Nothing(PurchaseTips.Open("", static _ => { }))),

@@ -31,8 +31,19 @@ public static class DrawItem
         item.DrawOneBtn = DrawParts.DrawButton(root, "DrawOneBtn", new Vector2(-230f, 110f), out item.oneGoldicon, out item.oneRollicon, out item.oneTxt);
         item.DrawTenBtn = DrawParts.DrawButton(root, "DrawTenBtn", new Vector2(230f, 110f), out item.tenGoldicon, out item.tenRollicon, out item.tenTxt);
         item.oneTitle = AddText(Rect("OneTitle", root, new Vector2(0.5f, 0f), new Vector2(-230f, 215f), new Vector2(400f, 50f)), "", 36, Color.White);
+        item.TipsBtn = HelpButton(root);
         item.tenTitle = AddText(Rect("TenTitle", root, new Vector2(0.5f, 0f), new Vector2(230f, 215f), new Vector2(400f, 50f)), "", 36, Color.White);
         root.GameObject.SetActive(true);
         return root.GameObject;
+    }
+
+    // the question mark in the banner's corner lists its odds
+    private static Beatduel.UI.ButtonEx HelpButton(RectTransform root)
+    {
+        RectTransform rect = Rect("TipsBtn", root, Vector2.One, new Vector2(-70f, -70f), new Vector2(100f, 100f));
+        AddSprite(rect, "icn_question", Palette.Secondary).RaycastTarget = true;
+        var button = rect.GameObject.AddComponent<Beatduel.UI.ButtonEx>();
+        button.clickAudioType = Beatduel.UI.ClickAudioType.ordinary;
+        return button;
     }
 }

@@ -49,7 +49,8 @@ public static class SongItem
         AddImage(Stretch("songIcon", mask), Color.White);
 
         ShrinkToFit(AddText(Rect("songName", root, TopLeft, new Vector2(205f, -22f), new Vector2(470f, 62f), TopLeft), "", 50, Ink, TextAnchor.MiddleLeft), 32);
-        ShrinkToFit(AddText(Rect("Subtitle", root, TopLeft, new Vector2(205f, -84f), new Vector2(470f, 44f), TopLeft), "", 32, Ink.WithAlpha(0.75f), TextAnchor.MiddleLeft), 22);
+        ShrinkToFit(AddText(Rect("Subtitle", root, TopLeft, new Vector2(205f, -84f), new Vector2(215f, 44f), TopLeft), "", 32, Ink.WithAlpha(0.75f), TextAnchor.MiddleLeft), 22);
+        ShrinkToFit(AddText(Rect("BestTxt", root, TopLeft, new Vector2(425f, -84f), new Vector2(225f, 44f), TopLeft), "", 30, Ink, TextAnchor.MiddleLeft), 20);
         for (int i = 0; i < Difficulties.Length; i++)
         {
             Badge(root, Difficulties[i], DifficultyKeys[i]);
