@@ -22,6 +22,7 @@ public sealed class EscapeClosesTests
     [InlineData("Settings")]
     [InlineData("Account")]
     [InlineData("Profile")]
+    [InlineData("Calibration")]
     [InlineData("Confirmation")]
     [InlineData("Reward popup")]
     [InlineData("Draw odds")]
