@@ -113,7 +113,7 @@ public sealed class HudTests
         float speed = GameResourceLoader.Instance!.moveSpeed;
 
         Assert.False(run.Manager.GamePlay);
-        Assert.Equal((note.noteTime - run.Manager.DrawTime) * speed, Height(), 1f);
+        Assert.Equal((note.noteTime - run.Manager.StartDrawTime) * speed, Height(), 1f);
         float countIn = Height();
         run.Host.RunUntil(() => run.Manager.GamePlay, Frame, 2000);
         run.Host.Step(Frame);
