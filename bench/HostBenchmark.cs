@@ -56,7 +56,6 @@ public class HostBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        host.Loop.Shutdown();
         host.Dispose();
         Resources.Reset();
     }

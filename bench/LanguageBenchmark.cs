@@ -27,9 +27,6 @@ public class LanguageBenchmark
         manager.LoadLanguage(LanguageType.Arabic);
     }
 
-    [GlobalCleanup]
-    public void Cleanup() => TableParser.TextSource = null;
-
     [Benchmark(OperationsPerInvoke = TextCount)]
     public int SwitchToArabicAndShapeEveryText()
     {

@@ -43,9 +43,7 @@ public class PlayFrameBenchmark
     public void Cleanup()
     {
         Console.WriteLine($"// after the run: clock {manager.GameTime:F1} s, SickP {manager.gameData.SickPCount}, combo {manager.gameData.ComboCount}");
-        host.Loop.Shutdown();
         host.Dispose();
-        StoredSettings.Close();
     }
 
     [Benchmark]

@@ -41,7 +41,6 @@ public class SongListScrollBenchmark
     public void Cleanup()
     {
         host.Dispose();
-        StoredSettings.Close();
     }
 
     [Benchmark]

@@ -48,9 +48,7 @@ public class StageFrameBenchmark
     {
         EventManager stage = EventManager.instance!;
         Console.WriteLine($"// after the run: music {manager.AudioTime:F1} s, events left {stage.passiveEventQueue.Count}, characters {stage.modelAniStates.Count}, colour {stage.colorState}");
-        host.Loop.Shutdown();
         host.Dispose();
-        StoredSettings.Close();
         Resources.Reset();
     }
 

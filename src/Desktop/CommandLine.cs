@@ -25,6 +25,8 @@ public static class CommandLine
         new("--step-ms", "MS", "the frame time of a headless run (default 1)", static (o, v) => o.StepMs = Milliseconds(v)),
         new("--content-server", "URL", "the content server's address with {0} for the file path (https, or http on"
             + " 127.0.0.1; default none: everything from the package)", static (o, v) => o.Settings[GameSettings.ContentServerUrlKey] = v),
+        new("--list-songs", null, "boot headless (the content update included), print the song catalogue as one JSON"
+            + " object a line, and exit", static (o, _) => o.ListSongs = o.Headless = true),
         new("--dev", null, "developer mode (the test window and its settings)", static (o, _) => o.Settings[GameSettings.DeveloperModeKey] = "true"),
         new("--play", "CHART.osu", "play that chart directly (needs --music)", static (o, v) => o.PlayChart = v),
         new("--music", "MUSIC.mp3", "the music of --play", static (o, v) => o.PlayMusic = v),
@@ -55,6 +57,8 @@ public static class CommandLine
             }
             option.Apply(options, value);
         }
+        if (options.ListSongs && options.PlayChart is not null)
+            throw new FormatException("--list-songs boots the game; it cannot --play a chart");
         if (options.Headless && options.ScreenshotPath is not null)
             throw new FormatException("--screenshot needs a window; a --headless run draws nothing");
         return options;

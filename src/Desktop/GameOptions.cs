@@ -25,6 +25,9 @@ public sealed class GameOptions
 
     public bool Help { get; set; }
 
+    /// <summary>Boot headless, print the song catalogue as JSON lines and exit.</summary>
+    public bool ListSongs { get; set; }
+
     /// <summary>Settings given on the command line, over those of the package's settings file.</summary>
     public Dictionary<string, string> Settings { get; } = [];
 

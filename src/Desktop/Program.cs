@@ -34,10 +34,59 @@ public static class Program
             Console.Write(CommandLine.Usage());
             return 0;
         }
+        if (DataFolder.Refusal(options.DataDir ?? Application.PersistentDataPath) is { } unusable)
+        {
+            Console.Error.WriteLine($"Beatduel: {unusable}");
+            return 2;
+        }
         if (options.DataDir is { } dataDir) Application.PersistentDataPath = Path.GetFullPath(dataDir);
         Resources.Mount(new FolderSource(Path.Combine(Application.PackagePath, "Resources")));
         Font.Default = Resources.Load<Font>("Font/" + FontChain.Latin);
+        if (options.PlayChart is null && !options.Demo && OpenPlayerData() is { } refusal)
+        {
+            // nothing of the data folder was touched: the other user keeps it as it is
+            Console.Error.WriteLine($"Beatduel: {refusal.Message}");
+            return options.Headless ? InUseExitCode : RunRefusal(options, refusal);
+        }
         return options.Headless ? RunHeadless(options) : RunWindow(options);
+    }
+
+    /// <summary>The exit code of a start refused because the data folder or the player data is in use.</summary>
+    public const int InUseExitCode = 3;
+
+    // the data folder's lock, held open (and so kept) for the life of the process
+    private static FileStream? folderLock;
+
+    // one game per data folder, and a store held by another program is left alone, never treated as damaged
+    private static StartRefusal? OpenPlayerData()
+    {
+        folderLock = DataFolder.Claim(Application.PersistentDataPath, out var inUse);
+        if (inUse) return new StartRefusal("the data folder is in use by another running copy of the game", StartRefusal.FolderInUseKey);
+        try
+        {
+            StoredSettings.Open(Application.PersistentDataPath, Log.Error);
+            return null;
+        }
+        catch (SettingsBusyException busy)
+        {
+            folderLock?.Dispose();
+            return new StartRefusal(busy.Message, StartRefusal.DataLockedKey);
+        }
+    }
+
+    private static int RunRefusal(GameOptions options, StartRefusal refusal)
+    {
+        using var host = new RaylibHost(new WindowOptions
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            ExitAfter = options.ExitAfter ?? RefusalScreen.ShowSeconds,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotAfter = options.ScreenshotAfter,
+        });
+        RefusalScreen.Build(refusal, GameSettings.Load(Application.PackagePath, options.Settings));
+        host.Run();
+        return InUseExitCode;
     }
 
     private static int RunWindow(GameOptions options)
@@ -63,7 +112,8 @@ public static class Program
     // the same frames as the window, stepped by a fixed time as fast as the processor allows
     private static int RunHeadless(GameOptions options)
     {
-        if (options.ExitAfter is null && !options.ExitAfterRun) Console.Error.WriteLine("Beatduel: a headless run ends only when the game quits (see --exit-after)");
+        var listing = options.ListSongs ? SongListing.TakeOutput() : null;
+        if (options.ExitAfter is null && !options.ExitAfterRun && listing is null) Console.Error.WriteLine("Beatduel: a headless run ends only when the game quits (see --exit-after)");
         using var loop = new EngineLoop(new InjectedInput());
         AudioSystem.UseDevice(new SilentAudioDevice());
         StateReport.Write("audio silent");
@@ -74,14 +124,18 @@ public static class Program
         {
             loop.Frame(step);
             elapsed += step;
+            if (listing?.TryPrint() == true) Application.Quit();
         }
         loop.Shutdown();
         StateReport.Write($"exit headless seconds={elapsed:0.###}");
         return PlayScreen.ExitCode;
     }
 
-    // --play runs one chart (the developer entry), --demo opens the toolkit demo; a plain start boots the game
-    private static void StartScreen(GameOptions options)
+    /// <summary>
+    /// What the host shows first: --play runs one chart (the developer entry), --demo opens the toolkit demo, a
+    /// plain start boots the game with the desktop's services (also the boot tests' entry, on the headless host).
+    /// </summary>
+    public static void StartScreen(GameOptions options)
     {
         if (options.PlayChart is not null)
         {
@@ -93,7 +147,6 @@ public static class Program
             DemoScreen.Build();
             return;
         }
-        StoredSettings.Open(Application.PersistentDataPath);
         GameSettings settings = GameSettings.Load(Application.PackagePath, options.Settings);
         Application.UrlOpener = SystemBrowser.Open;
         Const.Configure(settings.EncryptionKey, Application.Version);
@@ -140,6 +193,7 @@ public static class Program
     {
         var loader = ResourcesLoadTool.Instance;
         loader.remoteUrl = settings.ContentServerUrl;
+        loader.updateDeadlineSeconds = settings.UpdateDeadlineSeconds;
         ResmgrNative.Instance.MaxDownloadBytes = settings.MaxDownloadBytes;
         return loader;
     }

@@ -129,6 +129,13 @@ public sealed class GameProcess : IDisposable
         Xdotool([.. args]);
     }
 
+    /// <summary>Resizes the game's window (no window manager needed under Xvfb).</summary>
+    public void Resize(int width, int height)
+    {
+        var window = Xdotool("search", "--sync", "--name", "^Beatduel$").Split('\n')[0].Trim();
+        Xdotool("windowsize", window, width.ToString(), height.ToString());
+    }
+
     /// <summary>Sends one command line to the game's standard input.</summary>
     public void Command(string line)
     {

@@ -56,6 +56,46 @@ public sealed class PlayRunTests : IDisposable
         Assert.True(score > 100, $"{score} pixels of score");
     }
 
+    [DisplayTheory]
+    [InlineData(900, 700)]
+    [InlineData(400, 1000)]
+    public void A_resized_window_letterboxes_the_canvas_and_draws_nothing_in_the_bars(int width, int height)
+    {
+        (string chart, string music, _) = Fixture(20);
+        string shot = Path.Combine(folder, "resized.png");
+        using (var game = GameProcess.Start("--play", chart, "--music", music, "--autoplay", "--data-dir", folder,
+                   "--screenshot", Path.Combine(folder, "first.png"), "--exit-after", "15"))
+        {
+            game.WaitFor("first-frame");
+            game.Resize(width, height);
+            game.WaitFor($"window-size {width}x{height}");
+            // mid-song: notes fall and the judgment line spans the lanes
+            Thread.Sleep(4000);
+            game.Command("screenshot resized.png");
+            game.WaitFor("screenshot " + shot, seconds: 20);
+        }
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.Equal((width, height), (bitmap.Width, bitmap.Height));
+        float scale = Math.Min(width / 1080f, height / 1920f);
+        int barX = (int)((width - 1080 * scale) / 2), barY = (int)((height - 1920 * scale) / 2);
+        int inBars = 0;
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                bool bar = x < barX - 1 || x > width - barX || y < barY - 1 || y > height - barY;
+                SKColor p = bitmap.GetPixel(x, y);
+                if (bar && p.Red + p.Green + p.Blue > 30) inBars++;
+            }
+        }
+        Assert.Equal(0, inBars);
+        // the canvas fills the middle: the stage is drawn at the new scale, not at the old size in a corner
+        SKColor middle = bitmap.GetPixel(width / 2, height / 2);
+        Assert.True(middle.Red + middle.Green + middle.Blue > 60, $"the canvas's middle is {middle}");
+        SKColor farCorner = bitmap.GetPixel(width - barX - 3, height - barY - 3);
+        Assert.True(farCorner.Red + farCorner.Green + farCorner.Blue > 30, $"the canvas's bottom right is {farCorner}");
+    }
+
     [DisplayFact]
     public void An_auto_played_run_reaches_its_end_and_prints_its_figures()
     {

@@ -15,6 +15,8 @@ public static class Program
         {
             case ["pack", ..]:
                 return PackCommand.Run(args[1..]);
+            case ["publish", ..]:
+                return PublishCommand.Run(args[1..]);
             case ["generate", "music", .. var songs]:
                 MusicGenerator.Run(songs.Length == 0 ? SongRecipes.All : songs.Select(SongRecipes.Get));
                 return 0;
@@ -31,7 +33,7 @@ public static class Program
             case ["contact-sheet"]:
                 return ContactSheet.Run(Resources, Path.Combine(RepositoryRoot.Find(), "content", "contact-sheet.png"));
             default:
-                Console.Error.WriteLine("usage: ContentBuilder pack|generate music [SONG...]|generate charts|generate sounds|generate art|generate skeletons|contact-sheet");
+                Console.Error.WriteLine("usage: ContentBuilder pack|publish --content DIR --previous PUBLISHED --out DIR|generate music [SONG...]|generate charts|generate sounds|generate art|generate skeletons|contact-sheet");
                 return 2;
         }
     }

@@ -5,8 +5,9 @@ namespace Beatduel.Desktop.Platform;
 
 /// <summary>
 /// The desktop's analytics SDK: events and user properties as JSON lines in "analytics/events.jsonl" under the data
-/// folder, with the automatic install, start, end and crash events; each line also goes to the receiver when one
-/// is set. The application identifier is never written.
+/// folder, with the automatic install, start, end and crash events; the receiver, when one is set, is delivered the
+/// file in order and at the end gets at most <see cref="ExitFlush"/> to take what is left. The application identifier
+/// is never written.
 /// </summary>
 public sealed class LocalEventStore(string dataFolder) : IAnalyticsSdk
 {
@@ -15,16 +16,23 @@ public sealed class LocalEventStore(string dataFolder) : IAnalyticsSdk
     public const int AutoCrash = 16;
     public const int AutoInstall = 32;
 
+    public static readonly TimeSpan ExitFlush = TimeSpan.FromSeconds(2);
+
     private readonly JsonLinesFile file = new(Path.Combine(dataFolder, "analytics", "events.jsonl"));
     private readonly string installMarker = Path.Combine(dataFolder, "analytics", "installed");
     private HttpEventReceiver? receiver;
     private bool logEvents;
+    private bool trackEnd;
 
     public string EventsPath => file.Path;
 
     public void Init(AnalyticsSettings settings)
     {
-        receiver = HttpEventReceiver.For(settings.ReceiverUrl);
+        receiver = HttpEventReceiver.For(settings.ReceiverUrl, file.Path);
+        if (receiver is { } delivery)
+        {
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => OnExit(delivery);
+        }
         if (settings.AppId.Length == 0)
         {
             Log.Warning("analytics application identifier not set; events are kept locally");
@@ -43,7 +51,7 @@ public sealed class LocalEventStore(string dataFolder) : IAnalyticsSdk
         if ((mask & AutoInstall) != 0 && !File.Exists(installMarker))
         {
             Write("event", "app_install", null);
-            File.WriteAllText(installMarker, "");
+            MarkInstalled();
         }
         if ((mask & AutoStart) != 0)
         {
@@ -51,7 +59,11 @@ public sealed class LocalEventStore(string dataFolder) : IAnalyticsSdk
         }
         if ((mask & AutoEnd) != 0)
         {
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Write("event", "app_end", null);
+            trackEnd = true;
+            if (receiver is null)
+            {
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => Write("event", "app_end", null);
+            }
         }
         if ((mask & AutoCrash) != 0)
         {
@@ -66,10 +78,33 @@ public sealed class LocalEventStore(string dataFolder) : IAnalyticsSdk
 
     public void UserSetOnce(EventProperties properties) => Write("user_set_once", null, properties);
 
+    // the end event is written first, then the receiver gets its last chance at everything still undelivered
+    private void OnExit(HttpEventReceiver delivery)
+    {
+        if (trackEnd)
+        {
+            Write("event", "app_end", null);
+        }
+        delivery.Flush(ExitFlush);
+    }
+
+    // a data folder that cannot be written counts the install again at the next start, which is all it can do
+    private void MarkInstalled()
+    {
+        try
+        {
+            File.WriteAllText(installMarker, "");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("analytics install marker not written (" + e.Message + ")");
+        }
+    }
+
     private void Write(string kind, string? name, EventProperties? properties)
     {
-        string line = file.Append(("type", kind), ("name", name), ("properties", properties ?? []));
-        receiver?.Send(line);
+        file.Append(("type", kind), ("name", name), ("properties", properties ?? []));
+        receiver?.Wake();
         if (logEvents)
         {
             Log.Info("analytics " + kind + " recorded (" + (name ?? "user properties") + ")");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Beatduel.Engine.Hosting;
+using Beatduel.Engine.Storage;
 
 namespace Beatduel.Desktop.Platform;
 
@@ -48,9 +49,7 @@ public sealed class PendingPurchases(string path)
     private static void Write(string path, List<Purchase> list)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        string temporary = path + ".tmp";
-        File.WriteAllBytes(temporary, JsonSerializer.SerializeToUtf8Bytes(list));
-        File.Move(temporary, path, overwrite: true);
+        DurableFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(list));
     }
 
     // unusable content is kept aside for inspection; the usable purchases of the same file are kept and written back
@@ -67,14 +66,15 @@ public sealed class PendingPurchases(string path)
         }
         catch (JsonException error)
         {
-            Log.Error("store's pending purchases unreadable, set aside as " + AsideFile.MoveAside(path) + " (" + error.GetType().Name + ")");
+            // the file is kept for inspection: its purchases are not dropped by a later write
+            Log.Error("store's pending purchases unreadable, set aside as " + Path.GetFileName(AsideFile.Move(path)) + " (" + error.GetType().Name + ")");
             return [];
         }
         List<Purchase> usable = [.. entries.OfType<Purchase>().Where(static p => IsUsable(p))];
         if (usable.Count < entries.Count)
         {
             Log.Error(string.Create(CultureInfo.InvariantCulture,
-                $"store's pending purchases: {entries.Count - usable.Count} unusable of {entries.Count}, file set aside as {AsideFile.MoveAside(path)}"));
+                $"store's pending purchases: {entries.Count - usable.Count} unusable of {entries.Count}, file set aside as {Path.GetFileName(AsideFile.Move(path))}"));
             Write(path, usable);
         }
         return usable;

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Beatduel.Engine.Hosting;
+using Beatduel.Engine.Storage;
 
 namespace Beatduel.Desktop.Platform;
 
@@ -24,7 +25,7 @@ public static class ReceiptKeyFile
                 return key;
             }
             // kept for inspection; receipts signed with it are then refused and stay pending, never granted twice
-            Log.Error("store receipt key unusable, set aside as " + AsideFile.MoveAside(path) + "; a new key is made");
+            Log.Error("store receipt key unusable, set aside as " + Path.GetFileName(AsideFile.Move(path)) + "; a new key is made");
         }
         return Create(path);
     }

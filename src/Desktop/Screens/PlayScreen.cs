@@ -5,7 +5,9 @@ using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Play;
+using Beatduel.Storage;
 using Beatduel.Tables;
+using Beatduel.Tasks;
 
 namespace Beatduel.Desktop.Screens;
 
@@ -13,13 +15,19 @@ namespace Beatduel.Desktop.Screens;
 /// The developer entry that plays one chart with one music file: the play scene, loaded as the song-entry flow
 /// loads it, and (with --exit-after-run) the run's figures as one JSON line when it ends.
 /// </summary>
-public sealed class PlayScreen : Behaviour
+public sealed class PlayScreen : Behaviour, ITaskEvents
 {
+    /// <summary>The scene the chart plays in; a restart loads it afresh.</summary>
+    public const string SceneName = "PlayChart";
+
     /// <summary>Play time after which the clock is compared with the music: the first frames start the stream.</summary>
     private const float ClockSettle = 0.5f;
 
     private GameOptions options = null!;
     private GameMainManager? manager;
+
+    // a restart plays again at once, without the pre-play panel
+    private bool startAtOnce;
 
     // the music position moves in device steps: its gap to the clock is judged on one-second averages
     private double largestClockGap;
@@ -42,13 +50,26 @@ public sealed class PlayScreen : Behaviour
         {
             StoredSettings.Store = SettingsStore.InMemory();
         }
-        var entry = new GameObject("PlayScreen");
-        entry.SetActive(false);
-        entry.AddComponent<PlayScreen>().options = options;
-        entry.SetActive(true);
+        bool restarted = false;
+        SceneManager.Register(SceneName, _ =>
+        {
+            var entry = new GameObject("PlayScreen");
+            entry.SetActive(false);
+            PlayScreen screen = entry.AddComponent<PlayScreen>();
+            screen.options = options;
+            screen.startAtOnce = restarted;
+            entry.SetActive(true);
+            restarted = true;
+        });
+        SceneManager.LoadScene(SceneName);
     }
 
     protected override void Start() => StartRoutine(LoadAndPlay());
+
+    // a developer's chart counts towards none of the player's tasks
+    void ITaskEvents.SendTaskEvent(Task_Parameters parameter, float value, int extraValue)
+    {
+    }
 
     private IEnumerator LoadAndPlay()
     {
@@ -56,7 +77,10 @@ public sealed class PlayScreen : Behaviour
         GameResourceLoader loader = GameResourceLoader.Instance!;
         string chartPath = options.PlayChart!;
         string musicPath = options.PlayMusic ?? "";
-        loader.loadTool = new PlayFileLoadTool(chartPath, musicPath);
+        var files = new PlayFileLoadTool(chartPath, musicPath);
+        loader.loadTool = files;
+        TableParser.TextSource = files;
+        PlayerData.TaskEvents = this;
         var song = new SongData
         {
             songid = 0,
@@ -83,7 +107,10 @@ public sealed class PlayScreen : Behaviour
         }
         manager.musicSource!.Clip = music!.audioClip;
         manager.isAutoPlay = options.AutoPlay;
-        manager.gamePrepare!.autoPress = options.AutoPlay;
+        manager.gamePrepare!.autoPress = options.AutoPlay || startAtOnce;
+        manager.RestartRun = static () => SceneManager.LoadScene(SceneName);
+        // a developer run has no song list to go back to: leaving it ends the program, without a result
+        manager.QuitRun = Application.Quit;
         manager.GameOverInitData = OnRunEnded;
         manager.ShowGameResurrection = static answer => answer(false);
         manager.Init(song, notes!);

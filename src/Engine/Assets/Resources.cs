@@ -1,6 +1,7 @@
 using Beatduel.Engine.Animation;
 using Beatduel.Engine.Audio;
 using Beatduel.Engine.Fonts;
+using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Rendering;
 
@@ -22,7 +23,12 @@ public static class Resources
     static Resources() => RegisterBuiltInLoaders();
 
     /// <summary>Adds a source searched before those mounted earlier.</summary>
-    public static void Mount(IResourceSource source) => Sources.Insert(0, source);
+    /// <remarks>The mount is the running host's: it is forgotten when the host ends.</remarks>
+    public static void Mount(IResourceSource source)
+    {
+        Sources.Insert(0, source);
+        HostResets.Register(Reset);
+    }
 
     /// <summary>Forgets every source and loaded object (a fresh start; tests).</summary>
     public static void Reset()

@@ -12,6 +12,7 @@ public sealed class AudioSource : Behaviour
     private IAudioVoice? voice;
     private bool loop;
     private float volume = 1f;
+    private float pitch = 1f;
 
     public AudioClip? Clip
     {
@@ -45,6 +46,18 @@ public sealed class AudioSource : Behaviour
             volume = Math.Clamp(value, 0f, 1f);
             if (voice is not null)
                 voice.Volume = volume;
+        }
+    }
+
+    /// <summary>The playback rate, 0.25 to 4: the music plays faster or slower (and higher or lower); <see cref="Time"/> stays in clip seconds.</summary>
+    public float Pitch
+    {
+        get => pitch;
+        set
+        {
+            pitch = Math.Clamp(value, 0.25f, 4f);
+            if (voice is not null)
+                voice.Pitch = pitch;
         }
     }
 
@@ -94,6 +107,7 @@ public sealed class AudioSource : Behaviour
             voice = AudioSystem.Device.CreateVoice(clip);
             voice.Loop = loop;
             voice.Volume = volume;
+            voice.Pitch = pitch;
         }
         return voice;
     }

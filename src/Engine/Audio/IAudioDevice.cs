@@ -6,6 +6,12 @@ public interface IAudioDevice : IDisposable
     /// <summary>True when sound actually reaches a speaker.</summary>
     bool IsAudible { get; }
 
+    /// <summary>
+    /// Seconds from the moment the mixer takes a sample (the moment voice positions report) until it leaves the
+    /// device: what the player hears lags the positions by this much.
+    /// </summary>
+    double OutputLatency { get; }
+
     /// <summary>A seekable voice for a source's clip, stopped until played.</summary>
     IAudioVoice CreateVoice(AudioClip clip);
 

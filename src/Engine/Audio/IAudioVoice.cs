@@ -14,6 +14,9 @@ public interface IAudioVoice : IDisposable
 
     float Volume { get; set; }
 
+    /// <summary>The playback rate: 1 as recorded, 0.5 half speed (the pitch follows). The position stays in clip seconds.</summary>
+    float Pitch { get; set; }
+
     /// <summary>Playback position in seconds; 0 after a stop or the end of the clip.</summary>
     double Position { get; }
 

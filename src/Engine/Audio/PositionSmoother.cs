@@ -23,6 +23,9 @@ internal sealed class PositionSmoother(Func<double> now)
     private double estimateAt;
     private double lastReported;
 
+    /// <summary>Clip seconds per second of the monotonic clock: the voice's playback rate.</summary>
+    public double Rate { get; set; } = 1;
+
     /// <summary>The smoothed position for the device position <paramref name="raw"/> read just now.</summary>
     public double Sample(double raw, bool playing)
     {
@@ -33,7 +36,7 @@ internal sealed class PositionSmoother(Func<double> now)
             Reset(raw);
             return raw;
         }
-        estimate += t - estimateAt;
+        estimate += (t - estimateAt) * Rate;
         estimateAt = t;
         if (raw != lastRaw)
         {

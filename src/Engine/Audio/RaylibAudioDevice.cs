@@ -22,6 +22,8 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public bool IsAudible => true;
 
+    public double OutputLatency => 0;
+
     /// <summary>Opens the default playback device, or returns null when there is none (no sound card).</summary>
     public static RaylibAudioDevice? TryOpen()
     {

@@ -57,6 +57,17 @@ internal sealed unsafe class RaylibStreamVoice : IAudioVoice
         }
     } = 1f;
 
+    public float Pitch
+    {
+        get;
+        set
+        {
+            field = value;
+            Raylib.SetMusicPitch(music, value);
+            smoother.Rate = value;
+        }
+    } = 1f;
+
     public double Position
     {
         get

@@ -10,6 +10,8 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public bool IsAudible => false;
 
+    public double OutputLatency => 0;
+
     public IAudioVoice CreateVoice(AudioClip clip)
     {
         var voice = new SilentVoice(clip, this);

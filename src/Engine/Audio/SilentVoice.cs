@@ -18,6 +18,8 @@ internal sealed class SilentVoice(AudioClip clip, SilentAudioDevice device) : IA
 
     public float Volume { get; set; } = 1f;
 
+    public float Pitch { get; set; } = 1f;
+
     public double Position => position;
 
     public void Play()
@@ -59,7 +61,7 @@ internal sealed class SilentVoice(AudioClip clip, SilentAudioDevice device) : IA
     {
         if (!IsPlaying)
             return;
-        position += elapsedSeconds;
+        position += elapsedSeconds * Pitch;
         var length = clip.LengthSeconds;
         if (position < length - EndTolerance)
             return;

@@ -71,7 +71,7 @@ public sealed class EngineLoop : IDisposable
     {
         InFrame = true;
         Clock.Advance(realDelta);
-        InputState.BeginFrame(inputSource);
+        InputState.BeginFrame(inputSource, Clock.RealTime);
         RunHooks(frameStartHooks);
         var frame = Clock.FrameCount;
         Behaviours.RunStarts();

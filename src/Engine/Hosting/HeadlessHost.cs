@@ -6,7 +6,8 @@ namespace Beatduel.Engine.Hosting;
 /// <summary>
 /// Runs the engine without a window, for tests and tools: a manual clock, injected input and a fresh temporary data
 /// folder. The wall clock (<see cref="Clock"/>) is fixed at <see cref="StartTime"/> and moves with every step; the random
-/// source is seeded. Dispose restores the application settings and deletes the data folder.
+/// source is seeded. Dispose ends the loop (quit, every object destroyed), runs the statics' resets
+/// (<see cref="HostResets"/>), restores the application settings and deletes the data folder.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -21,7 +22,9 @@ public sealed class HeadlessHost : IDisposable
         {
             // a test that forgot to dispose its host should fail alone, not every test after it
             Console.Error.WriteLine("HeadlessHost: the previous engine loop was not disposed; replacing it");
+            stale.Shutdown();
             stale.Dispose();
+            HostResets.RunAll();
         }
 
         savedSettings = Application.Capture();
@@ -79,7 +82,9 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        Loop.Shutdown();
         Loop.Dispose();
+        HostResets.RunAll();
         Log.Close();
         Application.Restore(savedSettings);
         Clock.Reset();

@@ -11,6 +11,8 @@ public static class Log
     private static readonly Lock Gate = new();
     private static StreamWriter? file;
     private static string? filePath;
+    private static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(5);
+    private static readonly System.Diagnostics.Stopwatch SinceFailure = System.Diagnostics.Stopwatch.StartNew();
 
     /// <summary>Raised for every line, on the thread that logged it.</summary>
     public static event Action<LogLevel, string>? MessageLogged;
@@ -37,7 +39,7 @@ public static class Log
                 (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
             }
 
-            FileFor(Application.PersistentDataPath)?.WriteLine(line);
+            WriteToFile(line);
         }
 
         MessageLogged?.Invoke(level, message);
@@ -61,15 +63,30 @@ public static class Log
         _ => "INFO ",
     };
 
+    // a full disk or a read-only data folder leaves the console as the only log; the file is tried again later
+    private static void WriteToFile(string line)
+    {
+        try
+        {
+            FileFor(Application.PersistentDataPath)?.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Log file not written: {filePath} ({e.Message})");
+            DropFile();
+        }
+    }
+
     private static StreamWriter? FileFor(string dataPath)
     {
         var path = Path.Combine(dataPath, "logs", "beatduel.log");
-        if (path == filePath)
+        if (path == filePath && (file is not null || SinceFailure.Elapsed < RetryInterval))
         {
             return file;
         }
 
         file?.Dispose();
+        file = null;
         filePath = path;
         try
         {
@@ -78,11 +95,25 @@ public static class Log
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // a read-only data folder leaves the console as the only log
-            file = null;
             Console.Error.WriteLine($"Log file not opened: {path} ({e.Message})");
+            DropFile();
         }
 
         return file;
+    }
+
+    private static void DropFile()
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // the buffered rest of a line that could not be written is lost with the file
+        }
+
+        file = null;
+        SinceFailure.Restart();
     }
 }

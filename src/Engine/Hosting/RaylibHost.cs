@@ -25,7 +25,9 @@ public sealed class RaylibHost : IDisposable
     // the monotonic clock every update and frame is timed by, from the window's opening
     private readonly Stopwatch clock = new();
     private readonly FramePacer pacer;
+    private readonly WindowPause windowPause = new();
     private Letterbox letterbox;
+    private Vector2 windowSize;
     private bool firstScreenshotTaken;
     private bool frameOpen;
     private double lastUpdate;
@@ -124,8 +126,9 @@ public sealed class RaylibHost : IDisposable
     private void Update(double now)
     {
         Raylib.PollInputEvents();
-        Input.Sample();
+        Input.Sample(now);
         if (Raylib.IsWindowFocused() != Application.IsFocused) Loop.NotifyFocus(!Application.IsFocused);
+        windowPause.Observe(Raylib.IsWindowMinimized(), Loop);
         Loop.Frame(now - lastUpdate);
         lastUpdate = now;
         UpdatesRun++;
@@ -134,9 +137,12 @@ public sealed class RaylibHost : IDisposable
     // draws the scene into the back buffer and hands it to the rasteriser; showing it waits for the pacer
     private void Submit(double now)
     {
-        if (Raylib.IsWindowResized()) letterbox = FitWindow();
+        FollowWindowSize();
         Raylib.BeginDrawing();
         draw.BeginFrame(Color.Black);
+        // the bars around the canvas stay black: nothing drawn past the canvas edge (a wide line, a shaken stage) shows
+        draw.BeginSpace(letterbox.CanvasToWindow);
+        draw.PushClip(Vector2.Zero, letterbox.CanvasSize);
         scene.Draw(draw, letterbox.CanvasToWindow);
         draw.EndFrame();
         if (!firstScreenshotTaken && now >= options.ScreenshotAfter && options.ScreenshotPath is { } first)
@@ -158,7 +164,7 @@ public sealed class RaylibHost : IDisposable
     private void EndFrame()
     {
         Raylib.EndDrawing();
-        Input.Sample(); // showing a frame polls input too: keep what it saw
+        Input.Sample(Now()); // showing a frame polls input too: keep what it saw
         frameOpen = false;
         FramesDrawn++;
         if (FramesDrawn == 1) StateReport.Write("first-frame");
@@ -173,6 +179,18 @@ public sealed class RaylibHost : IDisposable
         StateReport.Write(saved ? $"screenshot {path}" : $"screenshot-failed {path}");
     }
 
-    private static Letterbox FitWindow() =>
-        Letterbox.Fit(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), new Vector2(Screen.Width, Screen.Height));
+    // the size is compared every frame: IsWindowResized() is a one-frame flag that the extra input polls clear unseen
+    private void FollowWindowSize()
+    {
+        var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (size == windowSize) return;
+        letterbox = FitWindow();
+        StateReport.Write(string.Create(CultureInfo.InvariantCulture, $"window-size {size.X}x{size.Y}"));
+    }
+
+    private Letterbox FitWindow()
+    {
+        windowSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return Letterbox.Fit(windowSize, new Vector2(Screen.Width, Screen.Height));
+    }
 }

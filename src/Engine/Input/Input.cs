@@ -17,6 +17,15 @@ public static class Input
     /// <summary>True in the frame the key went down (and nobody captured it).</summary>
     public static bool GetKeyDown(KeyCode key) => State.WasPressed(key) && State.CaptorOf(key) is null;
 
+    /// <summary>
+    /// When the key went down this frame, on the engine's real-time clock (see <see cref="Timing.Time.RealtimeSinceStartupAsDouble"/>):
+    /// the window stamps each press between the two polls that saw it, so a long frame does not make it late.
+    /// </summary>
+    public static double GetKeyDownTime(KeyCode key) => State.PressTimeOf(key);
+
+    /// <summary>When the pointer went down this frame, on the engine's real-time clock.</summary>
+    public static double MouseButtonDownTime => State.PointerPressTime;
+
     /// <summary>True in the frame the key went up (and nobody captured it).</summary>
     public static bool GetKeyUp(KeyCode key) => State.WasReleased(key) && State.CaptorOf(key) is null;
 

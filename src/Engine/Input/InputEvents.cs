@@ -11,16 +11,19 @@ public sealed class InputEvents
 
     public InputEvent this[int index] => events[index];
 
-    public void KeyDown(KeyCode key) => events.Add(new InputEvent(InputEventKind.KeyDown, key, default));
+    /// <summary>A key went down; <paramref name="time"/> on the engine's real-time clock, NaN for the frame's moment.</summary>
+    public void KeyDown(KeyCode key, double time = double.NaN) => events.Add(new InputEvent(InputEventKind.KeyDown, key, default, time));
 
-    public void KeyUp(KeyCode key) => events.Add(new InputEvent(InputEventKind.KeyUp, key, default));
+    public void KeyUp(KeyCode key, double time = double.NaN) => events.Add(new InputEvent(InputEventKind.KeyUp, key, default, time));
 
     /// <summary>The pointer pressed at a canvas position (1080×1920, origin bottom-left).</summary>
-    public void PointerDown(Vector2 position) => events.Add(new InputEvent(InputEventKind.PointerDown, KeyCode.None, position));
+    public void PointerDown(Vector2 position, double time = double.NaN) =>
+        events.Add(new InputEvent(InputEventKind.PointerDown, KeyCode.None, position, time));
 
     public void PointerMove(Vector2 position) => events.Add(new InputEvent(InputEventKind.PointerMove, KeyCode.None, position));
 
-    public void PointerUp(Vector2 position) => events.Add(new InputEvent(InputEventKind.PointerUp, KeyCode.None, position));
+    public void PointerUp(Vector2 position, double time = double.NaN) =>
+        events.Add(new InputEvent(InputEventKind.PointerUp, KeyCode.None, position, time));
 
     /// <summary>Wheel movement: positive scrolls up.</summary>
     public void Scroll(float amount) => events.Add(new InputEvent(InputEventKind.Scroll, KeyCode.None, new Vector2(0f, amount)));

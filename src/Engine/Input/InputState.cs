@@ -13,6 +13,7 @@ internal sealed class InputState
     private readonly bool[] held = new bool[KeyCount];
     private readonly bool[] pressed = new bool[KeyCount];
     private readonly bool[] released = new bool[KeyCount];
+    private readonly double[] pressTime = new double[KeyCount];
     private readonly InputEvents incoming = new();
     private readonly List<InputEvent> deferred = new(8);
     private readonly List<(KeyCode Key, object Owner)> captures = [];
@@ -28,6 +29,9 @@ internal sealed class InputState
 
     public Vector2 PointerDelta => PointerPosition - frameStartPosition;
 
+    /// <summary>When the pointer went down this frame, on the engine's real-time clock.</summary>
+    public double PointerPressTime { get; private set; }
+
     public float ScrollDelta { get; private set; }
 
     public bool IsHeld(KeyCode key) => held[(int)key];
@@ -35,6 +39,9 @@ internal sealed class InputState
     public bool WasPressed(KeyCode key) => pressed[(int)key];
 
     public bool WasReleased(KeyCode key) => released[(int)key];
+
+    /// <summary>When <paramref name="key"/> went down this frame, on the engine's real-time clock.</summary>
+    public double PressTimeOf(KeyCode key) => pressTime[(int)key];
 
     public void Capture(KeyCode key, object owner) => captures.Add((key, owner));
 
@@ -54,7 +61,8 @@ internal sealed class InputState
         return null;
     }
 
-    public void BeginFrame(IInputSource source)
+    /// <summary>Takes in the source's events; an event without a time stamp counts as happening at <paramref name="frameTime"/>.</summary>
+    public void BeginFrame(IInputSource source, double frameTime)
     {
         Array.Clear(pressed);
         Array.Clear(released);
@@ -73,7 +81,7 @@ internal sealed class InputState
         source.Collect(incoming);
         for (var i = 0; i < incoming.Count; i++)
         {
-            if (!Apply(incoming[i]))
+            if (!Apply(incoming[i], frameTime))
             {
                 for (var rest = i; rest < incoming.Count; rest++)
                 {
@@ -86,14 +94,15 @@ internal sealed class InputState
     }
 
     /// <summary>Applies one event; false when it must wait for the next frame.</summary>
-    private bool Apply(InputEvent e)
+    private bool Apply(InputEvent e, double frameTime)
     {
+        var time = double.IsNaN(e.Time) ? frameTime : e.Time;
         switch (e.Kind)
         {
             case InputEventKind.KeyDown or InputEventKind.KeyUp:
-                return ApplyKey(e.Key, e.Kind == InputEventKind.KeyDown);
+                return ApplyKey(e.Key, e.Kind == InputEventKind.KeyDown, time);
             case InputEventKind.PointerDown or InputEventKind.PointerUp:
-                return ApplyPointer(e.Position, e.Kind == InputEventKind.PointerDown);
+                return ApplyPointer(e.Position, e.Kind == InputEventKind.PointerDown, time);
             case InputEventKind.PointerMove:
                 PointerPosition = e.Position;
                 return true;
@@ -103,7 +112,7 @@ internal sealed class InputState
         }
     }
 
-    private bool ApplyKey(KeyCode key, bool down)
+    private bool ApplyKey(KeyCode key, bool down, double time)
     {
         var k = (int)key;
         if (pressed[k] || released[k])
@@ -115,12 +124,13 @@ internal sealed class InputState
         {
             held[k] = down;
             (down ? pressed : released)[k] = true;
+            pressTime[k] = down ? time : pressTime[k];
         }
 
         return true;
     }
 
-    private bool ApplyPointer(Vector2 position, bool down)
+    private bool ApplyPointer(Vector2 position, bool down, double time)
     {
         if (PointerPressed || PointerReleased)
         {
@@ -133,6 +143,7 @@ internal sealed class InputState
             PointerHeld = down;
             PointerPressed = down;
             PointerReleased = !down;
+            PointerPressTime = down ? time : PointerPressTime;
         }
 
         return true;

@@ -7,7 +7,9 @@ namespace Beatduel.Engine.Input;
 /// <summary>
 /// Keys and the mouse (as the single touch, in canvas units through the letterbox) from the Raylib window. Raylib
 /// forgets a key's press at its next poll, and drawing polls too, so the host calls <see cref="Sample"/> after every
-/// poll and the transitions wait here until the next update collects them.
+/// poll and the transitions wait here until the next update collects them. A poll only tells that a key changed since
+/// the previous one, so each transition is stamped with the midpoint of the two polls: half a poll interval at worst,
+/// however long the frame between them took.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -16,22 +18,25 @@ public sealed class RaylibInputSource : IInputSource
     private readonly InputEvents pending = new();
     private readonly Func<Letterbox> letterbox;
     private Vector2 lastPosition = new(float.NaN);
+    private double lastPoll;
 
     public RaylibInputSource(Func<Letterbox> letterbox) => this.letterbox = letterbox;
 
-    /// <summary>Reads what changed at the last poll.</summary>
-    public void Sample()
+    /// <summary>Reads what changed at the last poll, which happened at <paramref name="pollTime"/> on the engine's real-time clock.</summary>
+    public void Sample(double pollTime)
     {
+        var stamp = (lastPoll + pollTime) / 2;
+        lastPoll = pollTime;
         foreach (var (key, raylib) in Keys)
         {
-            if (Raylib.IsKeyPressed(raylib)) pending.KeyDown(key);
-            if (Raylib.IsKeyReleased(raylib)) pending.KeyUp(key);
+            if (Raylib.IsKeyPressed(raylib)) pending.KeyDown(key, stamp);
+            if (Raylib.IsKeyReleased(raylib)) pending.KeyUp(key, stamp);
         }
         var position = letterbox().WindowToCanvas(Raylib.GetMousePosition());
         if (position != lastPosition) pending.PointerMove(position);
         lastPosition = position;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pending.PointerDown(position);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) pending.PointerUp(position);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) pending.PointerDown(position, stamp);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) pending.PointerUp(position, stamp);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) pending.Scroll(wheel);
     }

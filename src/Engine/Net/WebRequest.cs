@@ -15,7 +15,8 @@ namespace Beatduel.Engine.Net;
 public sealed class WebRequest : IDisposable
 {
     private const int BlocksAhead = 8;
-    private static readonly HttpClient Client = new(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.None })
+    // a redirect could send a request (and what it carries) to another scheme or host: it is never followed
+    private static readonly HttpClient Client = new(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.None, AllowAutoRedirect = false })
     {
         // stalls are the caller's to judge (the content downloads have a watchdog); Abort ends a request
         Timeout = Timeout.InfiniteTimeSpan,
@@ -42,7 +43,8 @@ public sealed class WebRequest : IDisposable
 
     public WebRequestResult result { get; private set; }
 
-    /// <summary>The failure's text ("HTTP/1.1 404 Not Found" for a status of 400 or above), else null.</summary>
+    /// <summary>The failure's text ("HTTP/1.1 404 Not Found" for a status of 400 or above; a redirect is a failure
+    /// too, never followed), else null.</summary>
     public string? error { get; private set; }
 
     /// <summary>The status code, 0 until the response arrives (and for failed connections).</summary>
@@ -225,6 +227,11 @@ public sealed class WebRequest : IDisposable
         using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
         var code = (int)response.StatusCode;
         var statusLine = string.Create(CultureInfo.InvariantCulture, $"HTTP/{response.Version} {code} {response.ReasonPhrase}");
+        if (code is >= 300 and < 400)
+        {
+            Fail(statusLine + ": redirect to " + LoggedAddress.Of(response.Headers.Location?.ToString()) + " not followed");
+            return;
+        }
         events.Enqueue(new WebEvent(WebEventKind.Response, code, statusLine, HeadersOf(response), response.Content.Headers.ContentLength ?? 0));
         var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
         await using (body.ConfigureAwait(false))

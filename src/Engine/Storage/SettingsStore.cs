@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
 namespace Beatduel.Engine.Storage;
@@ -7,39 +7,29 @@ namespace Beatduel.Engine.Storage;
 /// The stored settings: int, float and text values by key in one SQLite file of the data folder.
 /// Reads are served from memory; writes are collected and reach the file in one transaction, either on
 /// <see cref="Save"/> or when the frame ends (<see cref="FlushPending"/>), so a crash never leaves half a save
-/// and loses at most the writes of the frame it interrupted.
+/// and loses at most the writes of the frame it interrupted. Inside <see cref="OneCommit"/> every save waits for
+/// the end of the scope, so paying and granting reach the file together or not at all.
+/// A file that cannot be written (read-only folder, full disk, busy) never loses what it holds: the values live on
+/// in memory, <see cref="IsFailing"/> says so, and each later commit retries.
 /// </summary>
 public sealed class SettingsStore : IDisposable
 {
-    private const string Schema =
-        "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;";
-
-    private readonly SqliteConnection connection;
+    private readonly string? path;
+    private readonly Action<string>? log;
     private readonly Dictionary<string, SettingValue> values;
     private readonly Dictionary<string, SettingValue?> pending = new(StringComparer.Ordinal);
-    private readonly SqliteCommand upsert;
-    private readonly SqliteParameter upsertKey;
-    private readonly SqliteParameter upsertKind;
-    private readonly SqliteParameter upsertValue;
-    private readonly SqliteCommand delete;
-    private readonly SqliteParameter deleteKey;
+    private readonly Stopwatch sinceFailure = new();
+    private SettingsFile? file;
     private bool pendingDeleteAll;
+    private int commitScopes;
     private bool disposed;
 
-    private SettingsStore(SqliteConnection connection, Dictionary<string, SettingValue> values)
+    private SettingsStore(string? path, SettingsFile? file, Dictionary<string, SettingValue> values, Action<string>? log)
     {
-        this.connection = connection;
+        this.path = path;
+        this.file = file;
         this.values = values;
-        upsert = connection.CreateCommand();
-        upsert.CommandText =
-            "INSERT INTO settings (key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;";
-        upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
-        upsertKind = upsert.Parameters.Add("$kind", SqliteType.Integer);
-        upsertValue = upsert.Parameters.Add("$value", SqliteType.Blob);
-        delete = connection.CreateCommand();
-        delete.CommandText = "DELETE FROM settings WHERE key = $key;";
-        deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
+        this.log = log;
     }
 
     /// <summary>The file name of the store inside the data folder.</summary>
@@ -48,34 +38,46 @@ public sealed class SettingsStore : IDisposable
     /// <summary>True when writes are waiting for a save or the end of the frame.</summary>
     public bool HasPendingChanges => pendingDeleteAll || pending.Count > 0;
 
+    /// <summary>True while the file cannot be written: changes are kept in memory and retried.</summary>
+    public bool IsFailing { get; private set; }
+
+    /// <summary>Raised when <see cref="IsFailing"/> changes.</summary>
+    public event Action? FailingChanged;
+
+    /// <summary>How long a failed write waits before the next commit tries again.</summary>
+    public TimeSpan RetryInterval { get; set; } = TimeSpan.FromSeconds(2);
+
     /// <summary>
-    /// Opens (or creates) the store at <paramref name="databasePath"/>. A file that cannot be read as a
-    /// store is moved aside (next to it, with an ".unreadable-N" suffix) and the store starts empty.
+    /// Opens (or creates) the store at <paramref name="databasePath"/>. Only a damaged file (not a database, or
+    /// failing its integrity check) is moved aside, under a fresh ".unreadable-N" name, and the store starts empty.
+    /// A file that cannot be written is read without being touched and the store runs in memory, retrying.
+    /// Throws <see cref="SettingsBusyException"/> when another process holds the file.
     /// </summary>
     public static SettingsStore Open(string databasePath, Action<string>? log = null)
     {
         var fullPath = Path.GetFullPath(databasePath);
-        Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
         try
         {
-            return OpenFile(fullPath, log);
+            Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
+            var opened = OpenOrSetAside(fullPath, log);
+            return new SettingsStore(fullPath, opened, opened.ReadAll(log), log);
         }
-        catch (SqliteException e)
+        catch (SqliteException e) when (SettingsFile.IsBusy(e))
         {
-            var keptAs = MoveAside(fullPath);
-            log?.Invoke($"stored settings unreadable, starting empty (file kept as {keptAs}: {e.Message})");
-            return OpenFile(fullPath, log);
+            throw new SettingsBusyException(fullPath, e);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            log?.Invoke($"stored settings cannot be written, playing on in memory ({fullPath}: {e.Message})");
+            var store = new SettingsStore(fullPath, null, ReadWhatIsThere(fullPath, log), log);
+            store.Fail();
+            return store;
         }
     }
 
     /// <summary>A store that lives in memory only (tests, tools).</summary>
-    public static SettingsStore InMemory()
-    {
-        var connection = new SqliteConnection("Data Source=:memory:");
-        connection.Open();
-        Execute(connection, Schema);
-        return new SettingsStore(connection, new Dictionary<string, SettingValue>(StringComparer.Ordinal));
-    }
+    public static SettingsStore InMemory() =>
+        new(null, null, new Dictionary<string, SettingValue>(StringComparer.Ordinal), null);
 
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var v) && v.Kind == SettingKind.Int ? v.Int : defaultValue;
@@ -111,13 +113,48 @@ public sealed class SettingsStore : IDisposable
         pendingDeleteAll = true;
     }
 
-    /// <summary>Writes every change made so far to the file, in one transaction.</summary>
-    public void Save() => Commit();
+    /// <summary>Writes every change made so far to the file, in one transaction (deferred inside <see cref="OneCommit"/>).</summary>
+    public void Save() => Commit(retryNow: true);
 
     /// <summary>
     /// The end-of-frame step: writes the frame's unsaved changes in one transaction (nothing when there are none).
     /// </summary>
-    public void FlushPending() => Commit();
+    public void FlushPending() => Commit(retryNow: false);
+
+    /// <summary>
+    /// Runs <paramref name="claim"/> with every save deferred to its end, so all its writes reach the file in one
+    /// transaction. Nested scopes join the outer one. When the claim throws, its writes are undone in memory too.
+    /// </summary>
+    public void OneCommit(Action claim)
+    {
+        if (commitScopes > 0)
+        {
+            claim();
+            return;
+        }
+
+        var valuesBefore = new Dictionary<string, SettingValue>(values, StringComparer.Ordinal);
+        var pendingBefore = new Dictionary<string, SettingValue?>(pending, StringComparer.Ordinal);
+        var deleteAllBefore = pendingDeleteAll;
+        commitScopes++;
+        try
+        {
+            claim();
+        }
+        catch
+        {
+            Restore(values, valuesBefore);
+            Restore(pending, pendingBefore);
+            pendingDeleteAll = deleteAllBefore;
+            throw;
+        }
+        finally
+        {
+            commitScopes--;
+        }
+
+        Commit(retryNow: true);
+    }
 
     public void Dispose()
     {
@@ -126,11 +163,14 @@ public sealed class SettingsStore : IDisposable
             return;
         }
 
-        Commit();
+        Commit(retryNow: true);
+        if (HasPendingChanges)
+        {
+            log?.Invoke($"stored settings closed with unsaved changes ({pending.Count} keys could not be written to {path})");
+        }
+
         disposed = true;
-        upsert.Dispose();
-        delete.Dispose();
-        connection.Dispose();
+        file?.Dispose();
     }
 
     private void Set(string key, SettingValue value)
@@ -140,150 +180,97 @@ public sealed class SettingsStore : IDisposable
         pending[key] = value;
     }
 
-    private void Commit()
+    private void Commit(bool retryNow)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (!HasPendingChanges)
+        if (path is null)
+        {
+            // a store that lives in memory by design has nowhere to write
+            pending.Clear();
+            pendingDeleteAll = false;
+            return;
+        }
+
+        if (!HasPendingChanges || commitScopes > 0)
         {
             return;
         }
 
-        using (var transaction = connection.BeginTransaction())
+        if (IsFailing && !retryNow && sinceFailure.Elapsed < RetryInterval)
         {
-            upsert.Transaction = transaction;
-            delete.Transaction = transaction;
-            if (pendingDeleteAll)
+            return;
+        }
+
+        try
+        {
+            file ??= OpenOrSetAside(path, log);
+            file.Write(pending, pendingDeleteAll);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            if (!IsFailing)
             {
-                Execute(connection, "DELETE FROM settings;", transaction);
+                log?.Invoke($"stored settings not saved, kept in memory and retried ({path}: {e.Message})");
             }
 
-            foreach (var (key, value) in pending)
-            {
-                WriteOne(key, value);
-            }
-
-            transaction.Commit();
+            Fail();
+            return;
         }
 
         pending.Clear();
         pendingDeleteAll = false;
-    }
-
-    private void WriteOne(string key, SettingValue? value)
-    {
-        if (value is not { } v)
+        if (IsFailing)
         {
-            deleteKey.Value = key;
-            delete.ExecuteNonQuery();
-            return;
+            log?.Invoke($"stored settings saved again ({path})");
+            IsFailing = false;
+            FailingChanged?.Invoke();
         }
-
-        upsertKey.Value = key;
-        upsertKind.Value = (int)v.Kind;
-        upsertValue.SqliteType = v.Kind switch
-        {
-            SettingKind.Int => SqliteType.Integer,
-            SettingKind.Float => SqliteType.Real,
-            _ => SqliteType.Text,
-        };
-        upsertValue.Value = v.Kind switch
-        {
-            SettingKind.Int => v.Int,
-            SettingKind.Float => (double)v.Float,
-            _ => v.Text!,
-        };
-        upsert.ExecuteNonQuery();
     }
 
-    private static SettingsStore OpenFile(string fullPath, Action<string>? log)
+    private static void Restore<T>(Dictionary<string, T> target, Dictionary<string, T> copy)
     {
-        var connectionString = new SqliteConnectionStringBuilder
+        target.Clear();
+        foreach (var (key, value) in copy)
         {
-            DataSource = fullPath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        }.ToString();
-        var connection = new SqliteConnection(connectionString);
+            target[key] = value;
+        }
+    }
+
+    private void Fail()
+    {
+        sinceFailure.Restart();
+        if (!IsFailing)
+        {
+            IsFailing = true;
+            FailingChanged?.Invoke();
+        }
+    }
+
+    // a damaged file is the only one ever moved: busy, full and unwritable files throw and stay where they are
+    private static SettingsFile OpenOrSetAside(string fullPath, Action<string>? log)
+    {
         try
         {
-            connection.Open();
-            // WAL with normal sync: every committed transaction survives a crash of the process.
-            Execute(connection, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;");
-            Execute(connection, Schema);
-            return new SettingsStore(connection, ReadAll(connection, log));
+            return SettingsFile.Open(fullPath);
         }
-        catch
+        catch (SqliteException e) when (SettingsFile.IsDamage(e))
         {
-            connection.Dispose();
-            throw;
+            var keptAs = AsideFile.Move(fullPath, "-wal", "-shm");
+            log?.Invoke($"stored settings damaged, starting empty (file kept as {keptAs}: {e.Message})");
+            return SettingsFile.Open(fullPath);
         }
     }
 
-    private static Dictionary<string, SettingValue> ReadAll(SqliteConnection connection, Action<string>? log)
+    private static Dictionary<string, SettingValue> ReadWhatIsThere(string fullPath, Action<string>? log)
     {
-        var result = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, kind, value FROM settings;";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
+        try
         {
-            var key = reader.GetString(0);
-            if (TryReadValue(reader, out var value))
-            {
-                result[key] = value;
-            }
-            else
-            {
-                log?.Invoke($"stored setting skipped (key {key}: unknown kind or value)");
-            }
+            return SettingsFile.ReadUntouched(fullPath, log);
         }
-
-        return result;
-    }
-
-    private static bool TryReadValue(SqliteDataReader reader, out SettingValue value)
-    {
-        var kind = (SettingKind)reader.GetInt64(1);
-        var type = reader.GetFieldType(2);
-        value = kind switch
+        catch (SqliteException e)
         {
-            SettingKind.Int when type == typeof(long) => SettingValue.OfInt((int)reader.GetInt64(2)),
-            SettingKind.Float when type == typeof(double) => SettingValue.OfFloat((float)reader.GetDouble(2)),
-            SettingKind.Text when type == typeof(string) => SettingValue.OfText(reader.GetString(2)),
-            _ => default,
-        };
-        return value.Kind != default;
-    }
-
-    private static string MoveAside(string fullPath)
-    {
-        var n = 1;
-        while (File.Exists(AsideName(fullPath, n)))
-        {
-            n++;
+            log?.Invoke($"stored settings not read, left as they are ({fullPath}: {e.Message})");
+            return new Dictionary<string, SettingValue>(StringComparer.Ordinal);
         }
-
-        var target = AsideName(fullPath, n);
-        File.Move(fullPath, target);
-        foreach (var suffix in new[] { "-wal", "-shm" })
-        {
-            if (File.Exists(fullPath + suffix))
-            {
-                File.Move(fullPath + suffix, target + suffix);
-            }
-        }
-
-        return target;
-    }
-
-    private static string AsideName(string fullPath, int n) =>
-        fullPath + ".unreadable-" + n.ToString(CultureInfo.InvariantCulture);
-
-    private static void Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.Transaction = transaction;
-        command.ExecuteNonQuery();
     }
 }

@@ -1,3 +1,5 @@
+using Beatduel.Engine.Hosting;
+
 namespace Beatduel.Engine.Storage;
 
 /// <summary>
@@ -12,7 +14,11 @@ public static class StoredSettings
     public static SettingsStore Store
     {
         get => current ?? throw new InvalidOperationException("stored settings are not open");
-        set => current = value;
+        set
+        {
+            current = value;
+            HostResets.Register(Close);
+        }
     }
 
     /// <summary>True once a store is in place.</summary>
@@ -51,4 +57,7 @@ public static class StoredSettings
     public static void DeleteAll() => Store.DeleteAll();
 
     public static void Save() => Store.Save();
+
+    /// <summary>Runs a claim (pay then grant, credit then mark) so that all of it is saved in one transaction.</summary>
+    public static void OneCommit(Action claim) => Store.OneCommit(claim);
 }

@@ -26,6 +26,9 @@ public static class Time
     /// <summary>Real seconds since start-up, not capped by <see cref="MaximumDeltaTime"/>.</summary>
     public static float RealtimeSinceStartup => (float)Clock.RealTime;
 
+    /// <summary>Real seconds since start-up, in double precision: the clock input events are stamped on.</summary>
+    public static double RealtimeSinceStartupAsDouble => Clock.RealTime;
+
     /// <summary>Number of frames run so far.</summary>
     public static int FrameCount => Clock.FrameCount;
 

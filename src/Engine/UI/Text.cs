@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Beatduel.Engine.Fonts;
-using Beatduel.Engine.Layout;
 using Beatduel.Engine.Rendering;
 
 namespace Beatduel.Engine.UI;
@@ -105,6 +104,14 @@ public class Text : Graphic
         set => Set(ref supportRichText, value);
     }
 
+    /// <summary>
+    /// A rim of this colour drawn round every glyph, <see cref="OutlineWidth"/> canvas units wide, so the text reads on
+    /// any background; clear (the default) draws none. It fades with the text.
+    /// </summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    public float OutlineWidth { get; set; } = 4f;
+
     /// <summary>Picks the largest size from <see cref="ResizeTextMinSize"/> to <see cref="ResizeTextMaxSize"/> that fits.</summary>
     public bool ResizeTextForBestFit
     {
@@ -171,11 +178,29 @@ public class Text : Graphic
     public override void Draw(IDrawContext context)
     {
         Relayout();
+        var tint = TintColor;
+        var alpha = Color.A;
+        if (OutlineColor.A > 0)
+        {
+            var rim = new Color(OutlineColor.R, OutlineColor.G, OutlineColor.B, OutlineColor.A * alpha * tint.A);
+            foreach (var direction in OutlineDirections) DrawGlyphs(context, direction * OutlineWidth, rim, tint, alpha);
+        }
+        DrawGlyphs(context, Vector2.Zero, null, tint, alpha);
+    }
+
+    // eight offsets round the glyph: enough for a closed rim at the widths text is drawn with
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
+    // with a solid colour (the outline) every glyph is drawn in it instead of its own tinted colour
+    private void DrawGlyphs(IDrawContext context, Vector2 offset, Color? solid, Color tint, float alpha)
+    {
         var rect = LocalRect;
         var toCanvas = LocalToCanvas();
         var glyphs = layout.Glyphs;
-        var tint = TintColor;
-        var alpha = Color.A;
         for (var i = 0; i < glyphs.Count; i++)
         {
             var glyph = glyphs[i];
@@ -184,15 +209,16 @@ public class Text : Graphic
             ref readonly var box = ref face.Box(glyph.Slot);
             if (box.Width <= 0 || face.Atlas is not { } atlas) continue;
             var scale = glyph.Size / FontFace.RasterSize;
-            var left = rect.X + glyph.X + box.Left * scale;
-            var top = rect.YMax - (glyph.Baseline + box.Top * scale);
+            var left = rect.X + glyph.X + box.Left * scale + offset.X;
+            var top = rect.YMax - (glyph.Baseline + box.Top * scale) + offset.Y;
             var corners = Quad.FromRect(left, top - box.Height * scale, box.Width * scale, box.Height * scale).Transform(toCanvas);
             var uv = new Quad(
                 new Vector2(box.X / atlas.Width, 1 - (box.Y + box.Height) / atlas.Height),
                 new Vector2((box.X + box.Width) / atlas.Width, 1 - (box.Y + box.Height) / atlas.Height),
                 new Vector2((box.X + box.Width) / atlas.Width, 1 - box.Y / atlas.Height),
                 new Vector2(box.X / atlas.Width, 1 - box.Y / atlas.Height));
-            context.DrawSprite(face.AtlasSprite!, corners, uv, new Color(glyph.Color.R * tint.R, glyph.Color.G * tint.G, glyph.Color.B * tint.B, glyph.Color.A * alpha * tint.A));
+            var color = solid ?? new Color(glyph.Color.R * tint.R, glyph.Color.G * tint.G, glyph.Color.B * tint.B, glyph.Color.A * alpha * tint.A);
+            context.DrawSprite(face.AtlasSprite!, corners, uv, color);
         }
     }
 

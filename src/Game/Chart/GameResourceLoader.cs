@@ -28,6 +28,9 @@ public sealed class GameResourceLoader : Behaviour
     /// <summary>Milliseconds per beat, from the chart's timing points.</summary>
     public float beat = DefaultBeat;
 
+    /// <summary>Milliseconds into the music of a beat of the grid: the time of the timing point that gave <see cref="beat"/>.</summary>
+    public float beatOffset;
+
     public string AudioFilename = "";
 
     /// <summary>Scroll speed of the current run, layout units per second.</summary>
@@ -231,6 +234,7 @@ public sealed class GameResourceLoader : Behaviour
         if (!beatFound)
         {
             beat = DefaultBeat;
+            beatOffset = 0f;
             Log.Warning($"chart has no positive beat length (using {DefaultBeat} ms)");
         }
         return hitObjects.Count == 0 ? null : hitObjects;
@@ -304,17 +308,26 @@ public sealed class GameResourceLoader : Behaviour
         AudioFilename = (second < 0 ? value : value[..second]).Trim().ToString();
     }
 
-    /// <summary>Reads one beat length; inherited (≤ 0) and non-finite lengths are ignored.</summary>
+    /// <summary>Seconds from the music position <paramref name="time"/> to the next beat of the grid (0 when on one).</summary>
+    public float SecondsToNextBeat(float time)
+    {
+        float length = beat / 1000f;
+        float next = (beatOffset / 1000f - time) % length;
+        return next < 0f ? next + length : next;
+    }
+
+    /// <summary>Reads one beat length and its time; inherited (≤ 0) and non-finite lengths are ignored.</summary>
     private bool ReadTimingPoint(ReadOnlySpan<char> line)
     {
         var fields = new ChartFields(line);
-        fields.Skip();
+        float time = fields.NextFloat();
         float length = fields.NextFloat();
         if (length <= 0f || !float.IsFinite(length))
         {
             return false;
         }
         beat = length;
+        beatOffset = float.IsFinite(time) ? time : 0f;
         return true;
     }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Beatduel.Engine.Hosting;
+using Beatduel.Engine.Storage;
 
 namespace Beatduel.Content;
 
@@ -7,8 +8,6 @@ namespace Beatduel.Content;
 /// never leaves a half-written manifest or download behind.</summary>
 public static class FileUtility
 {
-    private const string TemporaryEnding = ".tmp";
-
     /// <summary>The writable data folder, "/" and <paramref name="relative"/>.</summary>
     public static string GetWritablePath(string relative) => GetPersistentPath() + relative;
 
@@ -125,24 +124,14 @@ public static class FileUtility
         string.IsNullOrEmpty(path) ? folder : Path.Combine(folder, path);
 
     /// <summary>
-    /// Writes <paramref name="bytes"/> beside the file and moves them into place, replacing what was there.
-    /// Throws on failure; the temporary file is removed.
+    /// Writes <paramref name="bytes"/> beside the file, flushes them to the disk and moves them into place, replacing
+    /// what was there. Throws on failure; the temporary file is removed.
     /// </summary>
     internal static void WriteAtomically(string file, byte[] bytes)
     {
         CheckFileAndCreateDirWhenNeeded(file);
         if (File.Exists(file))
             File.SetAttributes(file, FileAttributes.Normal);
-        var temporary = file + TemporaryEnding;
-        try
-        {
-            File.WriteAllBytes(temporary, bytes);
-            File.Move(temporary, file, true);
-        }
-        finally
-        {
-            if (File.Exists(temporary))
-                File.Delete(temporary);
-        }
+        DurableFile.WriteAllBytes(file, bytes);
     }
 }

@@ -14,6 +14,9 @@ public sealed class LocalVersion
     public readonly List<string> mGroups = [];
     public readonly OrderedDictionary<string, VerInfo> groups = new(StringComparer.Ordinal);
 
+    // the hash of every file the package holds, by group + "/" + name: the cache's entries may change, these never do
+    private readonly Dictionary<string, string> packageHashes = new(StringComparer.Ordinal);
+
     public LocalVersion(string cacheFolder)
     {
         CacheFolder = cacheFolder;
@@ -122,6 +125,70 @@ public sealed class LocalVersion
         return failed.Count == 0 ? null : "(ResmgrNative) server group files failed: " + string.Join(", ", failed);
     }
 
+    /// <summary>The hash of the package's copy of a file, or null when the package holds none.</summary>
+    public string? PackageHash(string group, string name) => packageHashes.GetValueOrDefault(group + "/" + name);
+
+    /// <summary>
+    /// The server files the requested groups need and do not have at hand (changed, added, or never fetched), without
+    /// changing anything. Groups whose server file failed or whose server version is older are left out.
+    /// </summary>
+    public List<(RemoteVersion.Group Group, RemoteVersion.FileInfo File)> FilesToUpdate(RemoteVersion remote, IEnumerable<string> requested)
+    {
+        var due = new List<(RemoteVersion.Group, RemoteVersion.FileInfo)>();
+        foreach (var g in requested)
+        {
+            if (UpdatableGroup(remote, g) is not { } server)
+                continue;
+            var local = groups.GetValueOrDefault(g);
+            due.AddRange(server.files.Values.Where(file => local?.IsDue(file) ?? true).Select(file => (server, file)));
+        }
+        return due;
+    }
+
+    /// <summary>
+    /// Takes a whole update in at once: each downloaded file is moved from <paramref name="stagingFolder"/> into the
+    /// cache and recorded as downloaded, every updated group takes the server's version and hash, and the manifests
+    /// are written. Null when done, else what failed.
+    /// </summary>
+    public string? TakeUpdate(RemoteVersion remote, IEnumerable<string> requested, IReadOnlyList<(RemoteVersion.Group Group, RemoteVersion.FileInfo File)> files,
+        string stagingFolder)
+    {
+        foreach (var (group, file) in files)
+        {
+            var path = group.group + "/" + file.name;
+            var staged = ContentName.Resolve(stagingFolder, path);
+            var cached = ContentName.Resolve(CacheFolder, path);
+            if (staged == null || cached == null)
+                return "unusable path " + path;
+            FileUtility.CheckFileAndCreateDirWhenNeeded(cached);
+            if (!FileUtility.SafeRenameFile(staged, cached))
+                return "could not move " + path + " into the cache";
+        }
+        var names = requested.ToList();
+        foreach (var g in names)
+        {
+            if (UpdatableGroup(remote, g) is not { } server)
+                continue;
+            if (!groups.TryGetValue(g, out var local))
+                groups[g] = local = new VerInfo(g, "", 0);
+            local.grouphash = server.hash;
+            local.listverid = server.ver;
+        }
+        foreach (var (group, file) in files)
+            groups[group.group].TakeDownloaded(file);
+        ver = remote.ver;
+        Save(names);
+        return null;
+    }
+
+    // the server's group when its file arrived and it is not older than ours
+    private RemoteVersion.Group? UpdatableGroup(RemoteVersion remote, string g)
+    {
+        if (!remote.groups.TryGetValue(g, out var server) || !server.Fetched || remote.failedGroups.Contains(g))
+            return null;
+        return groups.TryGetValue(g, out var local) && server.ver < local.listverid ? null : server;
+    }
+
     /// <summary>Every entry of the requested groups that is due for an update, in manifest order.</summary>
     public List<ResInfo> GetNeedDownloadRes(IEnumerable<string> requested)
     {
@@ -171,6 +238,8 @@ public sealed class LocalVersion
             ContentLog.Debug("版本不匹配:" + group);
         if (headerCount != info.groupfilecount)
             ContentLog.Debug("文件数量不匹配:" + group);
+        foreach (var entry in info.listfiles.Values)
+            packageHashes[entry.StorePath] = entry.hash;
     }
 
     // every cached group is merged (a change in one group must not drop the downloaded state of the next);

@@ -58,7 +58,7 @@ public sealed class RemoteVersion
         {
             if (!groups.ContainsKey(g))
                 ContentLog.Warning("(ver)指定的group:" + g + " 在资源服务器上不存在");
-            else if (local.groups.TryGetValue(g, out var known) && known.listverid >= ver)
+            else if (local.groups.TryGetValue(g, out var known) && (known.listverid >= ver || (known.grouphash.Length > 0 && known.grouphash == groups[g].hash)))
                 ContentLog.Debug("(ver)group未改变:" + g);
             else
                 pending.Add(g);
@@ -72,10 +72,11 @@ public sealed class RemoteVersion
         var text = request is { result: WebRequestResult.Success } ? TextOf(request) : null;
         if (string.IsNullOrEmpty(text) || !group.ReadGroupText(text))
         {
-            ContentLog.Warning("下载" + (request?.url ?? g) + "错误");
+            ContentLog.Warning("下载" + LoggedAddress.Of(request?.url ?? g) + "错误");
             failedGroups.Add(g);
             return;
         }
+        group.Fetched = true;
         ContentLog.Debug("Remote Version 匹配:" + g);
         if (group.ver != ver)
             ContentLog.Debug("[ResourceManager] Remote Ver 不匹配:" + g);
@@ -114,6 +115,9 @@ public sealed class RemoteVersion
         public int filecount { get; private set; }
 
         public int ver { get; private set; }
+
+        /// <summary>True once the server's group file was read: only then are <see cref="files"/> the server's list.</summary>
+        public bool Fetched { get; set; }
 
         /// <summary>
         /// Reads the server's group file: the header sets <see cref="ver"/> and <see cref="filecount"/>, each data line

@@ -63,17 +63,21 @@ public sealed class ResInfo
     public string StorePath => group + "/" + name;
 
     /// <summary>
-    /// Fetches the file from the server into the cache. A download the server's manifest describes (an update or
-    /// addition marked by the comparison) must match that size and hash; on success the entry and the cache
-    /// manifests record the file.
+    /// Fetches the file from the server into the cache. A hash the manifests give must be matched, whatever the size
+    /// field says (a size of 0 or less only lifts the size check); on success the entry and the cache manifests record
+    /// the file.
     /// </summary>
     public void Download(ResmgrNative manager, Action<ResInfo?, string?> onDown, Action<float>? onProgress)
     {
-        var expected = needupdate && size > 0 && hash.Length > 0 ? (size, hash) : (0, "");
-        var ceiling = expected.Item1 > 0 ? expected.Item1 : manager.MaxDownloadBytes;
+        var expected = (size > 0 ? size : 0, hash);
+        var ceiling = size > 0 ? size : manager.MaxDownloadBytes;
         needupdate = true;
         manager.LoadFromRemote(StorePath, "", (request, _) => onDown(this, Downloaded(manager, request)), onProgress, true, ceiling, expected);
     }
+
+    /// <summary>True when <paramref name="bytes"/> are what the manifest records for this file (size when known, hash when known).</summary>
+    public bool Matches(byte[]? bytes) =>
+        bytes != null && (size <= 0 || bytes.Length == size) && (hash.Length == 0 || System.Convert.ToBase64String(SHA1.HashData(bytes)) == hash);
 
     public void BeginLoadAssetByte(ResmgrNative manager, string tag, Action<byte[]?, string> onLoad) =>
         BeginLoad(manager, tag, onLoad, static (_, request, loadTag) =>
@@ -127,12 +131,12 @@ public sealed class ResInfo
     {
         var url = request?.url ?? StorePath;
         if (request == null || request.result != WebRequestResult.Success)
-            return "网络错误: " + (request?.error ?? "no content server") + ", URL: " + url;
+            return "网络错误: " + (request?.error ?? "no content server") + ", URL: " + LoggedAddress.Of(url);
         if ((request.downloadHandler as DownloadTaskHandler)?.CheckError is { } refused)
-            return refused + ", URL: " + url;
+            return refused + ", URL: " + LoggedAddress.Of(url);
         var data = request.downloadHandler.data;
         if (data is not { Length: > 0 })
-            return "下载数据为空或长度为 0: " + url;
+            return "下载数据为空或长度为 0: " + LoggedAddress.Of(url);
         size = data.Length;
         hash = System.Convert.ToBase64String(SHA1.HashData(data));
         state = ResState.ResState_UseDownloaded;
@@ -143,21 +147,59 @@ public sealed class ResInfo
     }
 
     // state bit 0: the package (also for entries still to be fetched); bit 1: the cache; neither: unusable
-    private void BeginLoad<T>(ResmgrNative manager, string tag, Action<T?, string> onLoad, Func<ResInfo, WebRequest?, string, T?> convert)
+    private void BeginLoad<T>(ResmgrNative manager, string tag, Action<T?, string> onLoad, Func<ResInfo, WebRequest?, string, T?> convert, bool recovered = false)
         where T : class
     {
         if (tag.Length == 0)
             tag = StorePath;
-        Action<WebRequest?, string> received = (request, loadTag) => onLoad(convert(this, request, loadTag), loadTag);
         if (((int)state & 1) != 0)
-            manager.LoadFromPackage(StorePath, tag, received);
+            manager.LoadFromPackage(StorePath, tag, (request, loadTag) => onLoad(convert(this, request, loadTag), loadTag));
         else if (((int)state & 2) != 0)
-            manager.LoadFromCache(StorePath, tag, received);
+            manager.LoadFromCache(StorePath, tag, (request, loadTag) =>
+            {
+                if (Matches(request?.downloadHandler.data))
+                    onLoad(convert(this, request, loadTag), loadTag);
+                else if (recovered)
+                    onLoad(null, loadTag);
+                else
+                    Recover(manager, loadTag, onLoad, convert);
+            });
         else
         {
             ContentLog.Error("这个资源不能加载: " + StorePath);
             onLoad(null, tag);
         }
+    }
+
+    // a cached file that is not what its manifest records is never served: the package's copy when it has the same
+    // hash, else the file fetched again; the broken file is deleted either way, so it cannot stick
+    private void Recover<T>(ResmgrNative manager, string tag, Action<T?, string> onLoad, Func<ResInfo, WebRequest?, string, T?> convert)
+        where T : class
+    {
+        ContentLog.Warning("(Res) cached file differs from its manifest, not used: " + StorePath);
+        FileUtility.SafeDeleteFile(ContentName.Resolve(manager.cacheurl, StorePath) ?? "");
+        var packaged = hash.Length > 0 && manager.verLocal.PackageHash(group, name) == hash;
+        state = packaged ? ResState.ResState_UseLocal : ResState.ResState_UseRemote;
+        needupdate = !packaged;
+        manager.verLocal.SaveGroup(group);
+        manager.verLocal.Save();
+        if (packaged)
+        {
+            BeginLoad(manager, tag, onLoad, convert, true);
+            return;
+        }
+        Download(manager, (_, error) =>
+        {
+            if (error != null)
+            {
+                ContentLog.Warning("(Res) cached file could not be fetched again: " + error);
+                onLoad(null, tag);
+            }
+            else
+            {
+                BeginLoad(manager, tag, onLoad, convert, true);
+            }
+        }, null);
     }
 
     private static T? Convert<T>(WebRequest? request, string tag, string kind, Func<byte[], T> build)

@@ -28,6 +28,7 @@ public sealed class ResmgrNative
     public readonly Dictionary<string, DownTask> taskList = new(StringComparer.Ordinal);
     public readonly TaskState taskState = new();
     private readonly List<Action> TaskFinish = [];
+    private double lastStep = double.NaN;
 
     /// <summary>A manager on the application's package folder and the "vercache" folder of the data folder.</summary>
     public ResmgrNative()
@@ -56,6 +57,12 @@ public sealed class ResmgrNative
 
     /// <summary>The ceiling of a download whose size no manifest states (a setting).</summary>
     public long MaxDownloadBytes { get; set; } = DefaultMaxDownloadBytes;
+
+    /// <summary>
+    /// The real clock the stall watchdog and the update's deadline read (seconds); tests replace it. Frame time will
+    /// not do: a headless run steps frames far faster than real time.
+    /// </summary>
+    public Func<double> RealSeconds { get; set; } = static () => RealClock.Seconds;
 
     public int taskCount => task.Count;
 
@@ -171,21 +178,69 @@ public sealed class ResmgrNative
     {
         path = path.Replace("//", "/", StringComparison.Ordinal);
         var cacheFile = download ? ContentName.Resolve(cacheurl, path) : "";
-        if (remoteurl.Length == 0 || !ContentName.IsSafe(path) || cacheFile == null)
+        if (cacheFile == null)
         {
-            ContentLog.Warning("(ResmgrNative) request refused (no content server, or an unusable path): " + path);
-            onLoad(null, tag);
+            RefuseRemote(path, tag, onLoad);
+            return;
+        }
+        QueueRemote(path, download ? cacheFile : path, tag, download, onLoad, onProgress, maxBytes, expected);
+    }
+
+    /// <summary>
+    /// Downloads a server file into <paramref name="file"/> (a full path the caller chose, e.g. a staging folder),
+    /// resuming its partial file; the body must match <paramref name="expected"/> to be moved into place.
+    /// </summary>
+    public void DownloadTo(string path, string file, (int Size, string Hash) expected, Action<WebRequest?, string> onLoad, Action<float>? onProgress) =>
+        QueueRemote(path, file, "", true, onLoad, onProgress, expected.Size > 0 ? expected.Size : MaxDownloadBytes, expected);
+
+    /// <summary>
+    /// Ends every request to the content server: queued ones are answered with none, running ones are aborted and
+    /// handed over as failed by the next steps. Reads of the package and the cache go on.
+    /// </summary>
+    public void AbortRemote()
+    {
+        var queued = task.ToList();
+        task.Clear();
+        foreach (var waiting in queued)
+        {
+            if (!IsRemote(waiting.url))
+            {
+                task.Enqueue(waiting);
+                continue;
+            }
+            taskList.Remove(waiting.url);
+            taskState.downloadcount++;
+            waiting.OnLoad(null);
+        }
+        foreach (var runner in runners.Where(static runner => IsRemote(runner.task.url)))
+            runner.www?.Abort();
+    }
+
+    private void QueueRemote(string path, string target, string tag, bool download, Action<WebRequest?, string> onLoad, Action<float>? onProgress,
+        long maxBytes, (int Size, string Hash) expected)
+    {
+        if (remoteurl.Length == 0 || !ContentName.IsSafe(path))
+        {
+            RefuseRemote(path, tag, onLoad);
             return;
         }
         var url = ContentServerAddress.Format(remoteurl, path);
-        ContentLog.Debug("(ResmgrNative)Request ulr " + url);
-        var request = new DownTask(url, download ? cacheFile : path, tag, download, onLoad, onProgress)
+        ContentLog.Debug("(ResmgrNative)Request ulr " + LoggedAddress.Of(url));
+        var request = new DownTask(url, target, tag, download, onLoad, onProgress)
         {
             maxBytes = maxBytes,
             expected = (expected.Size, expected.Hash ?? ""),
         };
         Load(request, onLoad, onProgress);
     }
+
+    private static void RefuseRemote(string path, string tag, Action<WebRequest?, string> onLoad)
+    {
+        ContentLog.Warning("(ResmgrNative) request refused (no content server, or an unusable path): " + path);
+        onLoad(null, tag);
+    }
+
+    private static bool IsRemote(string url) => url.Contains("://", StringComparison.Ordinal);
 
     /// <summary>Queues a request; a second request for a pending address joins it, and each caller is answered once.</summary>
     public void Load(DownTask request, Action<WebRequest?, string>? onLoad, Action<float>? onProgress)
@@ -245,10 +300,11 @@ public sealed class ResmgrNative
     {
         taskFinished = false;
         StartQueued();
-        StepRunners(Time.UnscaledDeltaTime);
+        StepRunners(RealDelta());
         StepFrameTasks();
         if (task.Count == 0 && runners.Count == 0)
         {
+            lastStep = double.NaN;
             taskFinished = true;
             if (TaskFinish.Count > 0)
             {
@@ -258,6 +314,15 @@ public sealed class ResmgrNative
                     callback();
             }
         }
+    }
+
+    // real seconds since the previous step with requests running; an idle stretch before a request counts nothing
+    private float RealDelta()
+    {
+        var now = RealSeconds();
+        var delta = double.IsNaN(lastStep) ? 0 : now - lastStep;
+        lastStep = now;
+        return (float)delta;
     }
 
     private void LoadTyped<T>(string group, string path, string tag, Action<T?, string> onLoad, Action<float>? onProgress, bool reportsPresent,

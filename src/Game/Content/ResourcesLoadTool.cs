@@ -28,6 +28,9 @@ public sealed class ResourcesLoadTool : ComponentSingleton<ResourcesLoadTool>, I
     /// <summary>The content server's address with "{0}" for the file path (the ContentServerUrl setting; empty: offline).</summary>
     public string remoteUrl = "";
 
+    /// <summary>The longest the boot's content update may take, real seconds (the UpdateDeadlineSeconds setting).</summary>
+    public double updateDeadlineSeconds = Core.GameSettings.DefaultUpdateDeadlineSeconds;
+
     private readonly Dictionary<string, SkeletonData?> skeletons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SpriteAtlas?> atlases = new(StringComparer.Ordinal);
 
@@ -50,6 +53,8 @@ public sealed class ResourcesLoadTool : ComponentSingleton<ResourcesLoadTool>, I
 
     /// <summary>Starts the resource manager; <paramref name="finish"/> runs once it is ready, also after a failure.</summary>
     public void BeginInit(Action finish) => Resmgr.BeginInit(remoteUrl, _ => finish(), Groups, 1);
+
+    public ContentUpdate? CreateUpdate() => Resmgr.remoteurl.Length == 0 ? null : new ContentUpdate(Resmgr, Groups, updateDeadlineSeconds);
 
     /// <summary>
     /// Loads and deciphers every file of the configuration group, then calls <paramref name="finish"/>. A file that

@@ -29,7 +29,7 @@ public sealed class VerInfo
         {
             if (listfiles.TryGetValue(file.name, out var entry))
             {
-                if (entry.hash == file.hash && entry.size == file.length)
+                if (!Differs(entry, file))
                     continue;
                 entry.hash = file.hash;
                 entry.size = file.length;
@@ -45,6 +45,21 @@ public sealed class VerInfo
         }
         return (added, updated);
     }
+
+    /// <summary>True when the server's file is not at hand here: missing, different, or never fetched.</summary>
+    public bool IsDue(RemoteVersion.FileInfo file) =>
+        !listfiles.TryGetValue(file.name, out var entry) || Differs(entry, file) || entry.needupdate
+        || entry.state is not (ResState.ResState_UseLocal or ResState.ResState_UseDownloaded);
+
+    /// <summary>Records a server file now in the cache: the entry is replaced (or added) as downloaded.</summary>
+    public void TakeDownloaded(RemoteVersion.FileInfo file)
+    {
+        if (!listfiles.ContainsKey(file.name))
+            groupfilecount++;
+        listfiles[file.name] = new ResInfo(group, file.name, file.hash, file.length) { state = ResState.ResState_UseDownloaded };
+    }
+
+    private static bool Differs(ResInfo entry, RemoteVersion.FileInfo file) => entry.hash != file.hash || entry.size != file.length;
 
     /// <summary>Writes the cached group file (header, then one line per entry with its state word), atomically.</summary>
     public bool SaveLocal(string filename) => FileUtility.SafeWriteAllText(filename, ToCacheText());

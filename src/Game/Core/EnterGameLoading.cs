@@ -22,14 +22,15 @@ public sealed class EnterGameLoading : UIBase
     /// <summary>The caller's answer: true when the song is being entered, false when loading failed.</summary>
     public Action<bool>? action;
 
-    public void Init(SongData song, Action<bool>? callback)
+    /// <summary>Loads <paramref name="song"/> and enters it; <paramref name="startAtOnce"/> (a restart) skips the pre-play panel.</summary>
+    public void Init(SongData song, Action<bool>? callback, bool startAtOnce = false)
     {
         action = callback;
         LoadingProgress.SetBGIconSize(BGIcon);
-        StartRoutine(InitData(song));
+        StartRoutine(InitData(song, startAtOnce));
     }
 
-    private IEnumerator InitData(SongData song)
+    private IEnumerator InitData(SongData song, bool startAtOnce)
     {
         GameManager manager = GameManager.instance!;
         bool loadSuccess = true;
@@ -74,6 +75,7 @@ public sealed class EnterGameLoading : UIBase
         yield return manager.FadeAndLoadScene(GameScenes.Play);
         GameMusicLoader.SetGameAudioClip(clip);
         GameMainManager.instance!.Init(song, notes!);
+        GameMainManager.instance.gamePrepare!.autoPress = startAtOnce;
         yield return null;
         HideIfShown<GameMenu>();
         HideIfShown<SongPanel>();

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Beatduel.Engine.Hosting;
 
 namespace Beatduel.Core;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Beatduel.Chart;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
+using Beatduel.Engine.Storage;
 using Beatduel.Engine.Timing;
 using Beatduel.Storage;
 using Beatduel.UI;
@@ -41,6 +42,11 @@ public sealed class GameManager : Behaviour
     public int hp { get; private set; }
     public bool hpState { get; private set; }
 
+    /// <summary>The toast's text while the player's progress cannot be saved.</summary>
+    public const string SaveFailingKey = "save_failing";
+
+    private bool saveFailingShown;
+
     /// <summary>Set once the boot has handed over to the loading panel.</summary>
     public bool BootDone { get; private set; }
 
@@ -53,6 +59,22 @@ public sealed class GameManager : Behaviour
 
     // the app-open advertisement is offered once per launch: the next launch may offer it again
     protected override void OnApplicationQuit() => PlayerData.IsFirstLaunch = 0;
+
+    // a store that cannot be written is told once per outage, after the boot (the texts are loaded by then);
+    // the game goes on in memory and the store retries by itself
+    protected override void Update()
+    {
+        bool failing = StoredSettings.IsOpen && StoredSettings.Store.IsFailing;
+        if (!failing)
+        {
+            saveFailingShown = false;
+        }
+        else if (!saveFailingShown && BootDone && PopupManager.instance is { } popups)
+        {
+            popups.ShowPopup(LanguageManager.Instance.Get(SaveFailingKey), 4f);
+            saveFailingShown = true;
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -171,12 +193,31 @@ public sealed class GameManager : Behaviour
         });
     }
 
-    /// <summary>Starts the resource manager, then loads every table; no time limit.</summary>
+    /// <summary>
+    /// Starts the resource manager, takes in what the content server publishes (when one is set; within its
+    /// deadline), then loads every table. The table loading has no time limit.
+    /// </summary>
     public IEnumerator WaitResourcesLoadInit()
     {
+        bool ready = false;
+        services.Assets.BeginInit(() => ready = true);
+        yield return new WaitUntil(() => ready);
+        yield return UpdateContent();
         bool loaded = false;
-        services.Assets.BeginInit(() => services.Assets.LoadAllConfig(() => loaded = true));
+        services.Assets.LoadAllConfig(() => loaded = true);
         yield return new WaitUntil(() => loaded);
+    }
+
+    // before any table is read, so the catalogues, charts and art all come from one version
+    private IEnumerator UpdateContent()
+    {
+        if (services.Assets.CreateUpdate() is not { } update)
+        {
+            yield break;
+        }
+        UIManager.Instance.Show<ContentUpdateLoading>()?.Follow(update);
+        yield return update.Run();
+        UIManager.Instance.Hide<ContentUpdateLoading>();
     }
 
     /// <summary>

@@ -6,6 +6,7 @@ using Beatduel.Engine.UI;
 using Beatduel.Play;
 using Beatduel.Results;
 using Beatduel.Services;
+using Beatduel.Storage;
 using Beatduel.Tables;
 using Beatduel.Tasks;
 using Beatduel.Templates;
@@ -38,7 +39,10 @@ public static class GameScenes
     // the effect sources belong to the scene on display: a scene without them makes its own
     private static void PlayEffect(string name) => (AudioManager.instance ?? AudioManager.Create()).LoadEffectSource(name);
 
-    /// <summary>The persistent root: input, the chart loader, toasts and the game manager, whose boot starts now.</summary>
+    /// <summary>
+    /// The persistent root: input, the chart loader, toasts, the day-change detector (before the tasks read the
+    /// login day) and the game manager, whose boot starts now.
+    /// </summary>
     private static void BuildLoading(GameServices services)
     {
         TableParser.TextSource = services.Assets;
@@ -47,6 +51,7 @@ public static class GameScenes
         root.AddComponent<EventSystem>();
         root.AddComponent<GameResourceLoader>().loadTool = services.Assets;
         root.AddComponent<PopupManager>();
+        root.AddComponent<DailyManager>();
         var skins = root.AddComponent<SkinManager>();
         skins.adsManager = AdsManager.instance;
         skins.purchaseHelper = PurchaseHelper.Instance;
@@ -67,13 +72,24 @@ public static class GameScenes
         GameOverData.coinBonus = SkinManager.instance ?? (IRunCoinBonus)BaseCoinBonus.Instance;
         manager.LoadResultsScene = static () => EnterResults();
         manager.ShowGameResurrection = GameResurrection.Open;
+        manager.RestartRun = () => Restart(manager.CurSongData);
+        manager.QuitRun = static () => GameManager.instance!.StartRoutine(GameManager.instance.ChangeSceneBehindCurtain(Menu));
         manager.ShowGradePanel = GradePanel.ShowAndWait;
-        manager.ShowInterstitial = static placement => ResultsServices.ShowInterstitial?.Invoke(placement);
+        manager.ShowInterstitial = static placement => ResultsServices.ShowInterstitial(placement);
         manager.ReportRevive = static (song, time, stars) => ResultsServices.Report("Click_revive", Text(song), time, stars);
         manager.ReportReviveGiveUp = static (song, time) => ResultsServices.Report("Click_revive_giveup", Text(song), time);
         if (manager.gamePrepare is { } prepare)
         {
             GameServiceLinks.AttachPlay(prepare);
+        }
+    }
+
+    // the same chart afresh: the song-entry panel loads it again and the new run skips its pre-play panel
+    private static void Restart(SongData? song)
+    {
+        if (song is not null)
+        {
+            UIManager.Instance.Show<EnterGameLoading>()?.Init(song, null, startAtOnce: true);
         }
     }
 

@@ -18,6 +18,8 @@ public sealed class GameSettings
     public const string EncryptionKeyKey = "EncryptionKey";
     public const string MaxDownloadBytesKey = "MaxDownloadBytes";
     public const string DeveloperModeKey = "DeveloperMode";
+    public const string UpdateDeadlineSecondsKey = "UpdateDeadlineSeconds";
+    public const double DefaultUpdateDeadlineSeconds = 20;
     public const string TermsUseUrlKey = "TermsUseUrl";
     public const string PrivacyPolicyUrlKey = "PrivacyPolicyUrl";
 
@@ -36,6 +38,9 @@ public sealed class GameSettings
 
     /// <summary>The size ceiling of a download whose size the manifest does not give.</summary>
     public long MaxDownloadBytes => Positive(MaxDownloadBytesKey, ResmgrNative.DefaultMaxDownloadBytes);
+
+    /// <summary>The longest the boot's content update may take, in real seconds; then the content at hand is used.</summary>
+    public double UpdateDeadlineSeconds => PositiveSeconds(UpdateDeadlineSecondsKey, DefaultUpdateDeadlineSeconds);
 
     /// <summary>Developer mode: the test window and its settings exist only when it is on.</summary>
     public bool DeveloperMode => Flag(DeveloperModeKey);
@@ -76,6 +81,18 @@ public sealed class GameSettings
         }
         return long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out long number) && number > 0
             ? number
+            : Rejected(key, fallback);
+    }
+
+    private double PositiveSeconds(string key, double fallback)
+    {
+        string value = Get(key);
+        if (value.Length == 0)
+        {
+            return fallback;
+        }
+        return double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double seconds) && seconds > 0
+            ? seconds
             : Rejected(key, fallback);
     }
 

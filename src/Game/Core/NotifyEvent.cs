@@ -31,4 +31,7 @@ public enum NotifyEvent
 
     /// <summary>(bool, int): switch the main menu page.</summary>
     ChangeMenu = 9,
+
+    /// <summary>(ResponseType, float): a press judged on a note, and its signed error in seconds (positive: late).</summary>
+    HitError = 10,
 }

@@ -1,11 +1,21 @@
+using Beatduel.Engine.Hosting;
+
 namespace Beatduel.Core;
 
-/// <summary>A plain shared object made on first access under a lock.</summary>
+/// <summary>A plain shared object made on first access under a lock; the host forgets it when it ends.</summary>
 public abstract class SingletonBase<T>
     where T : SingletonBase<T>, new()
 {
     private static readonly Lock objLock = new();
     private static T? instance;
+
+    private static void Forget()
+    {
+        lock (objLock)
+        {
+            instance = null;
+        }
+    }
 
     public static T Instance
     {
@@ -13,7 +23,12 @@ public abstract class SingletonBase<T>
         {
             lock (objLock)
             {
-                return instance ??= new T();
+                if (instance is null)
+                {
+                    instance = new T();
+                    HostResets.Register(Forget);
+                }
+                return instance;
             }
         }
     }

@@ -11,7 +11,7 @@ public static class SongEntry
     /// <summary>A routine; <paramref name="onResult"/> hears whether the song is being entered.</summary>
     public static IEnumerator EnterSong(SongData song, Action<bool>? onResult)
     {
-        ButtonEx.PlaySound?.Invoke(nameof(ClickAudioType.play));
+        ButtonEx.PlaySound(nameof(ClickAudioType.play));
         GameInTransition? curtain = GameInTransition.ShowCurtain();
         curtain?.PlayGameOutTransition();
         yield return new WaitForSecondsRealtime(GameInTransition.CloseSeconds);

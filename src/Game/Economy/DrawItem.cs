@@ -16,11 +16,13 @@ public sealed class DrawItem : Behaviour
 {
     public const string DrawTimeKey = "draw_time";
 
+    private static readonly Seam<Action<ShopConfig, int, int, Action>> confirmPurchase = new("DrawItem.ConfirmPurchase");
+
     /// <summary>
     /// The purchase confirmation: the shop row, the draw count and the price, then the action to run on
-    /// confirmation (nothing on refusal). Without one a press of the button is the confirmation.
+    /// confirmation (nothing on refusal).
     /// </summary>
-    public static Action<ShopConfig, int, int, Action>? ConfirmPurchase;
+    public static Action<ShopConfig, int, int, Action> ConfirmPurchase { get => confirmPurchase.Value; set => confirmPurchase.Set(value); }
 
     public ButtonEx? DrawOneBtn;
     public ButtonEx? DrawTenBtn;
@@ -133,19 +135,12 @@ public sealed class DrawItem : Behaviour
             AnalyticsManager.instance?.Click_draw10(config.Mod_id);
         }
 
-        ButtonEx.PlaySound?.Invoke(AudioEffectName.Ordinary);
+        ButtonEx.PlaySound(AudioEffectName.Ordinary);
         var draw = () =>
         {
             button.Interactable = false;
             TryDoDraw(count, cost, () => button.Interactable = true);
         };
-        if (ConfirmPurchase is { } confirm)
-        {
-            confirm(config, count, cost, draw);
-        }
-        else
-        {
-            draw();
-        }
+        ConfirmPurchase(config, count, cost, draw);
     }
 }

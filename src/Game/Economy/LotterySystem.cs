@@ -3,6 +3,7 @@ using Beatduel.Engine.Hosting;
 using Beatduel.Services;
 using Beatduel.Storage;
 using Beatduel.Tables;
+using Beatduel.Engine.Storage;
 
 namespace Beatduel.Economy;
 
@@ -75,12 +76,21 @@ public sealed class LotterySystem : Singleton<LotterySystem>
     /// </summary>
     public List<RewardData>? TryDoDraw(ShopConfig shopConfig, int count, int cost, Action? callBack = null)
     {
-        if (count <= 0 || DrawableRows(shopConfig) is not { } rows || !Pay(shopConfig, count, cost))
+        if (count <= 0 || DrawableRows(shopConfig) is not { } rows)
         {
             return null;
         }
 
-        return DrawFrom(rows, shopConfig, count, callBack);
+        // the price, the prizes and the pity counters reach the disk together
+        List<RewardData>? prizes = null;
+        StoredSettings.OneCommit(() =>
+        {
+            if (Pay(shopConfig, count, cost))
+            {
+                prizes = DrawFrom(rows, shopConfig, count, callBack);
+            }
+        });
+        return prizes;
     }
 
     /// <summary>
@@ -172,8 +182,11 @@ public sealed class LotterySystem : Singleton<LotterySystem>
             prizes.Add(CreateReward(wheel.Pick(record), shopConfig));
         }
 
-        PayOut(prizes, shopConfig);
-        ShopDataStorage.SaveLotteryData(shopDatas);
+        StoredSettings.OneCommit(() =>
+        {
+            PayOut(prizes, shopConfig);
+            ShopDataStorage.SaveLotteryData(shopDatas);
+        });
         callBack?.Invoke();
         return prizes;
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Beatduel.Services;
 using Beatduel.Tables;
+using Beatduel.Engine.Storage;
 
 namespace Beatduel.Economy;
 
@@ -19,12 +20,19 @@ public static class ShopSkinPurchase
     /// </summary>
     public static RewardData? TryBuy(DiscountConfig offer, IPurchaseHelper purchases)
     {
-        if (SkinManager.instance is not { } skins || skins.GetSkinConfigItemID(offer.Item_id) is not { UnlockState: not 1 } skin
-            || !purchases.CheckAndPromptBuyItem(ModelType.mod_, offer.CoinPrice))
+        if (SkinManager.instance is not { } skins || skins.GetSkinConfigItemID(offer.Item_id) is not { UnlockState: not 1 } skin)
         {
             return null;
         }
-        skins.UnlockSkin(skin.Id);
-        return new RewardData(offer.Item_id, 1, ItemType.role, SourceTag(offer));
+        var bought = false;
+        StoredSettings.OneCommit(() =>
+        {
+            bought = purchases.CheckAndPromptBuyItem(ModelType.mod_, offer.CoinPrice);
+            if (bought)
+            {
+                skins.UnlockSkin(skin.Id);
+            }
+        });
+        return bought ? new RewardData(offer.Item_id, 1, ItemType.role, SourceTag(offer)) : null;
     }
 }

@@ -97,7 +97,7 @@ public sealed class SkinManager : Behaviour, IPlaySkinBonus, IRunCoinBonus
 
         skin.SetUnlockState(1);
         var parameter = skin.Role_type == BoyRoleType ? Task_Parameters.bf_unlocknum : Task_Parameters.gf_unlocknum;
-        PlayerData.TaskEvents?.SendTaskEvent(parameter, 1);
+        PlayerData.TaskEvents.SendTaskEvent(parameter, 1);
     }
 
     public void UnlockSkinItemID(int itemID)
@@ -199,14 +199,21 @@ public sealed class SkinManager : Behaviour, IPlaySkinBonus, IRunCoinBonus
     /// <summary>A coin-priced skin: the coin check charges its price, then it is unlocked and equipped; a skin already owned costs nothing.</summary>
     public bool UnlockSkinByGold(SkinEntry skin)
     {
-        if (skin.UnlockState != 1
-            && (skin.Unlock_type != 2 || purchaseHelper?.CheckAndPromptBuyItem(ModelType.unlockSkin, skin.Unlock_num) != true))
+        if (skin.UnlockState != 1 && skin.Unlock_type != 2)
         {
             return false;
         }
 
-        SetSelectedSkin(skin);
-        return true;
+        var unlocked = false;
+        StoredSettings.OneCommit(() =>
+        {
+            unlocked = skin.UnlockState == 1 || purchaseHelper?.CheckAndPromptBuyItem(ModelType.unlockSkin, skin.Unlock_num) == true;
+            if (unlocked)
+            {
+                SetSelectedSkin(skin);
+            }
+        });
+        return unlocked;
     }
 
     public SkinData GetEquippedSkinTotal() => currentBoySkin.Add(currentGirlSkin);

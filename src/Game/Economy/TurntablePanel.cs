@@ -136,7 +136,7 @@ public sealed class TurntablePanel : UIBase
         }
     }
 
-    private static void PlaySound(string name) => ButtonEx.PlaySound?.Invoke(name);
+    private static void PlaySound(string name) => ButtonEx.PlaySound(name);
 
     private void RefreshPity()
     {

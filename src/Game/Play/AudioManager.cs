@@ -3,7 +3,6 @@ using Beatduel.Chart;
 using Beatduel.Content;
 using Beatduel.Engine.Assets;
 using Beatduel.Engine.Audio;
-using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using EngineTime = Beatduel.Engine.Timing.Time;
 

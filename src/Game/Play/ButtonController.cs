@@ -1,4 +1,5 @@
 using Beatduel.Chart;
+using Beatduel.Core;
 using Beatduel.Engine.Input;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Scenes;
@@ -27,6 +28,9 @@ public sealed class ButtonController : Behaviour
     public ResponseType response;
 
     private float longEffectTimer = -1f;
+
+    // when the press being handled happened, on the engine's real-time clock; NaN for a press without a stamp
+    private double pressTime = double.NaN;
     private bool pointerHeld;
 
     protected override void Awake() => ClickIcon ??= Transform;
@@ -37,6 +41,9 @@ public sealed class ButtonController : Behaviour
         if (Input.GetKeyDown(code) || Input.GetKeyDown(altCode) || pointerDown)
         {
             pointerHeld |= pointerDown;
+            pressTime = Input.GetKeyDown(code) ? Input.GetKeyDownTime(code)
+                : Input.GetKeyDown(altCode) ? Input.GetKeyDownTime(altCode)
+                : Input.MouseButtonDownTime;
             OnClick();
         }
         bool pointerUp = pointerHeld && Input.GetMouseButtonUp(0);
@@ -66,6 +73,7 @@ public sealed class ButtonController : Behaviour
             CurClickNoteData = null;
         }
         Press(NoteMap.instance?.GetFirstNoteData(keyCode));
+        pressTime = double.NaN;
     }
 
     public void AutoOnClick(NoteData noteData) => Press(noteData);
@@ -78,8 +86,13 @@ public sealed class ButtonController : Behaviour
             HitManager.instance?.CreatEffect(response, directionState, ClickIcon);
             return;
         }
-        float time = GameMainManager.instance?.GameTime ?? 0f;
+        GameMainManager? manager = GameMainManager.instance;
+        float time = manager is null ? 0f : double.IsNaN(pressTime) ? manager.JudgeTime : manager.JudgeTimeAt(pressTime);
         response = HitManager.instance?.ProcessHit(noteData, time) ?? ResponseType.Miss;
+        if (response != ResponseType.Miss)
+        {
+            NotifySystem.Instance.Notify(NotifyEvent.HitError, response, time - noteData.noteTime);
+        }
         if (response == ResponseType.Miss)
         {
             HitManager.instance?.CreatEffect(ResponseType.Miss, noteData.directionState, ClickIcon);

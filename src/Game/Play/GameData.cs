@@ -16,6 +16,12 @@ public sealed class GameData : Behaviour
 
     /// <summary>Notes scored as a miss (not a designed counter: the run's summary line reports it).</summary>
     public int MissCount;
+    /// <summary>Judged presses outside the SickP window, before and after the note's time.</summary>
+    public int EarlyCount;
+    public int LateCount;
+
+    /// <summary>The signed error of every judged press in seconds, negative when early, in press order.</summary>
+    public readonly List<float> hitErrors = [];
     public int ComboCount;
     public int MaxComboCount;
     public int SickPScore = 100;
@@ -31,6 +37,9 @@ public sealed class GameData : Behaviour
     /// <summary>Health override of the developer test window; null when off.</summary>
     public int? hpOverride;
 
+    /// <summary>A practice run without failing: health stops at 0 and the run goes on.</summary>
+    public bool noFail;
+
     public IPlaySkinBonus skinBonus = NoSkinBonus.Instance;
 
     public void InitMusicData(SongData songData, List<NoteData> notes)
@@ -42,6 +51,9 @@ public sealed class GameData : Behaviour
         SickCount = 0;
         BadCount = 0;
         MissCount = 0;
+        EarlyCount = 0;
+        LateCount = 0;
+        hitErrors.Clear();
         ComboCount = 0;
         MaxComboCount = 0;
         StarCount = 0;
@@ -52,7 +64,7 @@ public sealed class GameData : Behaviour
     public int GetGameHP()
     {
         int baseHp = hpOverride ?? CurSongData?.health ?? 0;
-        return Math.Max(1, baseHp + skinBonus.GetRunHeart());
+        return RunHealth.Full(baseHp, skinBonus.GetRunHeart());
     }
 
     public void ResurreHP()
@@ -63,43 +75,55 @@ public sealed class GameData : Behaviour
 
     public void AddScore(ResponseType rt, float cv, float cf1, float cf2)
     {
-        int basePoints;
         switch (rt)
         {
             case ResponseType.SickP:
                 SickPCount++;
                 ComboCount++;
-                basePoints = SickPScore;
                 break;
             case ResponseType.Sick:
                 SickCount++;
                 ComboCount++;
-                basePoints = SickScore;
                 break;
             case ResponseType.Bad:
                 BadCount++;
                 ComboCount++;
-                basePoints = BadScore;
                 break;
             case ResponseType.Miss:
                 MissCount++;
                 MissState();
-                basePoints = 0;
                 break;
             default:
                 return;
         }
-        float points = basePoints * cv * cf1 * cf2;
-        Score += (int)MathF.Round(points, MidpointRounding.ToEven);
+        Score += new GradePoints(SickPScore, SickScore, BadScore).Points(rt, cv, cf1, cf2);
         NotifySystem.Instance.Notify(NotifyEvent.ScoreTxt, Score);
+    }
+
+    /// <summary>Keeps a judged press's signed error (press time less note time) for the timing figures.</summary>
+    public void RecordPress(ResponseType grade, float error)
+    {
+        hitErrors.Add(error);
+        if (grade == ResponseType.SickP)
+        {
+            return;
+        }
+        if (error < 0f)
+        {
+            EarlyCount++;
+        }
+        else
+        {
+            LateCount++;
+        }
     }
 
     public void MissState()
     {
-        GameHP--;
+        GameHP = noFail ? Math.Max(0, GameHP - 1) : GameHP - 1;
         MaxComboCount = Math.Max(MaxComboCount, ComboCount);
         ComboCount = 0;
-        if (GameHP <= 0)
+        if (RunHealth.IsSpent(GameHP) && !noFail)
         {
             GameMainManager.instance?.GamePause();
         }

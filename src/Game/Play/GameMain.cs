@@ -10,6 +10,7 @@ using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Timing;
 using Beatduel.Engine.UI;
 using Beatduel.Tables;
+using Beatduel.UI;
 
 namespace Beatduel.Play;
 
@@ -43,6 +44,9 @@ public sealed class GameMain : Behaviour
     public int newStars;
     public int currentStars;
 
+    /// <summary>The HUD's pause button.</summary>
+    public ButtonEx? pauseBtn;
+
     /// <summary>The four lane buttons, in lane order.</summary>
     public List<ButtonController> buttonControllers = [];
 
@@ -54,6 +58,9 @@ public sealed class GameMain : Behaviour
     private static readonly Color BadColor = Color.FromHex("#FF9F40");
     private static readonly Color MissColor = Color.FromHex("#FF4D6A");
 
+    // the pop-ups on screen: in a fast stream each new one replaces the last instead of stacking on it
+    private PopUpItem? shownWord;
+    private PopUpItem? shownCombo;
     private readonly Action<ResponseType> onTips;
     private int shownScore = -1;
     private readonly Action<int> onScore;
@@ -69,6 +76,8 @@ public sealed class GameMain : Behaviour
     }
 
     private static GameMainManager Manager => GameMainManager.instance!;
+
+    protected override void Awake() => pauseBtn?.OnClick.AddListener(static () => GameMainManager.instance?.PauseRun());
 
     public void Show() => GameObject.SetActive(true);
 
@@ -122,24 +131,12 @@ public sealed class GameMain : Behaviour
         UpdateStars(batImage.FillAmount, Manager.GameTime);
     }
 
-    private float Progress(float gameTime) =>
-        AudioSourceCount > 0f ? Math.Clamp(gameTime / AudioSourceCount, 0f, 1f) : 0f;
+    private float Progress(float gameTime) => StarProgress.Fill(gameTime, AudioSourceCount);
 
     /// <summary>Stars come from progress through the song, one step per frame at most, and never go back.</summary>
     private void UpdateStars(float fill, float gameTime)
     {
-        if (fill >= 0.4f && newStars <= 0)
-        {
-            newStars = 1;
-        }
-        else if (fill >= 0.7f && newStars < 2)
-        {
-            newStars = 2;
-        }
-        else if (newStars >= 2 && gameTime >= lastEndTime)
-        {
-            newStars = 3;
-        }
+        newStars = StarProgress.Next(newStars, fill, gameTime, lastEndTime);
         if (newStars == currentStars)
         {
             return;
@@ -152,10 +149,15 @@ public sealed class GameMain : Behaviour
         Manager.gameData.AddStarCount(newStars);
     }
 
-    /// <summary>"ready", then "3", "2", "1" and "go", one beat each; the clock does not run meanwhile.</summary>
+    /// <summary>
+    /// "ready", then "3", "2", "1" and "go", one beat each; the clock does not run meanwhile. The beat after "go" is
+    /// cut short by where the music resumes on its beat grid, so that "go" lands exactly one beat before the music's
+    /// next beat (the chart's grid rarely starts at 0 ms).
+    /// </summary>
     public IEnumerator WaitTimeReady()
     {
-        float beat = (GameResourceLoader.Instance?.beat ?? GameResourceLoader.DefaultBeat) / 1000f;
+        GameResourceLoader? loader = GameResourceLoader.Instance;
+        float beat = (loader?.beat ?? GameResourceLoader.DefaultBeat) / 1000f;
         ReadyPanel.SetActive(true);
         ShowReadyIcon("ready");
         CountTime = 4;
@@ -171,8 +173,26 @@ public sealed class GameMain : Behaviour
         CountTime = 0;
         ShowReadyIcon("go");
         PlaySound?.Invoke("go");
-        yield return new WaitForSeconds(beat);
+        yield return new WaitForSeconds(beat - (loader?.SecondsToNextBeat(Manager.GameTime) ?? 0f));
         ReadyPanel.SetActive(false);
+    }
+
+    /// <summary>The resume after a pause: "3", "2", "1", one beat each, over the stopped notes; then <paramref name="then"/>.</summary>
+    public void CountInResume(Action then) => StartRoutine(CountDownThen(then));
+
+    private IEnumerator CountDownThen(Action then)
+    {
+        float beat = (GameResourceLoader.Instance?.beat ?? GameResourceLoader.DefaultBeat) / 1000f;
+        ReadyPanel.SetActive(true);
+        for (int count = 3; count > 0; count--)
+        {
+            string word = count.ToString(CultureInfo.InvariantCulture);
+            ShowReadyIcon(word);
+            PlaySound?.Invoke(word);
+            yield return new WaitForSeconds(beat);
+        }
+        ReadyPanel.SetActive(false);
+        then();
     }
 
     private IEnumerator CountInThen(Action then)
@@ -186,10 +206,12 @@ public sealed class GameMain : Behaviour
 
     private void OnTipsTxt(ResponseType grade)
     {
+        shownWord?.Retire();
         if (stateTxtPrefab is null || ObjectPool.Spawn(stateTxtPrefab, RegionState)?.GetComponent<PopUpItem>() is not { } word)
         {
             return;
         }
+        shownWord = word;
         (string sprite, string text, Color color) = grade switch
         {
             ResponseType.SickP => ("Atlas/GameAtlas/sick_plus", "SICK+", SickPColor),
@@ -204,8 +226,13 @@ public sealed class GameMain : Behaviour
     private void OnScoreTxt(int score)
     {
         int combo = Manager.gameData.ComboCount;
+        if (combo != 0)
+        {
+            shownCombo?.Retire();
+        }
         if (combo != 0 && ComBoxPrefab is not null && ObjectPool.Spawn(ComBoxPrefab, ComboxPanel)?.GetComponent<PopUpItem>() is { } pop)
         {
+            shownCombo = pop;
             pop.image.Enabled = false;
             pop.label.Enabled = true;
             pop.label.Color = Color.White;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Beatduel.Chart;
 using Beatduel.Engine.Audio;
+using Beatduel.Engine.Input;
 using Beatduel.Engine.Scenes;
 using Beatduel.Storage;
 using Beatduel.Tables;
@@ -38,6 +39,9 @@ public sealed class GameMainManager : Behaviour
     public IPlayEventTrack eventTrack = new BeatOnlyEventTrack();
     public IPlaySkinBonus skinBonus = NoSkinBonus.Instance;
     public GamePrepare? gamePrepare;
+
+    /// <summary>The practice settings of this run, fixed when it is prepared.</summary>
+    public PracticeSettings practice = new();
     public GameMain? gameMain;
 
     /// <summary>Opens the revive offer (results screen); the answer comes back through the callback.</summary>
@@ -55,19 +59,49 @@ public sealed class GameMainManager : Behaviour
     /// <summary>Loads the results scene "GameOver" with the fading scene change; a routine.</summary>
     public Func<IEnumerator>? LoadResultsScene;
 
+    /// <summary>The pause panel; without one a run cannot be paused by the player.</summary>
+    public PausePanel? pausePanel;
+
+    /// <summary>Starts the same chart again from a clean run state (the scene is built afresh).</summary>
+    public Action? RestartRun;
+
+    /// <summary>Leaves the run for the song list; the run gives no result.</summary>
+    public Action? QuitRun;
+
     /// <summary>Analytics: revive declined (song id, death note time) and taken (song id, time, stars).</summary>
     public Action<int, string>? ReportReviveGiveUp;
     public Action<int, string, string>? ReportRevive;
 
+    /// <summary>The player's options this run plays with (timing feedback, offsets).</summary>
+    public PlayerOptions options = new();
+
+    /// <summary>Where notes are judged and drawn against the game clock; set from the player's options at preparation.</summary>
+    public PlayTiming timing;
+
     private bool pausedByFocus;
 
+    // the real-time moment the game clock last stood for: presses stamped between frames are placed against it
+    private double clockRealTime;
+
+    /// <summary>The run ended at zero health.</summary>
+    private bool failed;
+
     public float GameTime { get; private set; }
+
+    /// <summary>The clock in the notes' own time, where a press on the heard beat meets its note's time.</summary>
+    public float JudgeTime => GameTime - timing.Judgment;
+
+    /// <summary>The clock in the notes' own time as the lanes are drawn: the visual offset moves only the drawing.</summary>
+    public float DrawTime => GameTime - timing.Drawing;
 
     public float AudioTime { get; private set; }
 
     public bool GamePlay { get; private set; }
 
     public bool gameOver { get; private set; }
+
+    /// <summary>True from the player's pause until play goes on after the resume's count-in.</summary>
+    public bool Paused { get; private set; }
 
     public SongData? CurSongData => gameData.CurSongData;
 
@@ -86,21 +120,49 @@ public sealed class GameMainManager : Behaviour
     private IEnumerator Prepare(SongData songData, List<NoteData> notes)
     {
         gameData.skinBonus = skinBonus;
-        gameData.InitMusicData(songData, notes);
+        gameData.noFail = practice.noFail;
+        gameData.InitMusicData(songData, PracticeNotes(notes));
         yield return null;
         AudioManager.instance?.PauseAudition();
         yield return eventTrack.Init(songData);
         yield return null;
+        // the mark is read before it is cleared, or the panel could never report a recommended song
+        bool recommended = PlayerData.RecommendSong.Length > 0 && PlayerData.RecommendSong == songData.song;
         PlayerData.RecommendSong = "";
         ChangeSkinData();
-        gamePrepare?.Show(this);
+        gamePrepare?.Show(this, recommended);
     }
 
     public void StartGame()
     {
         GamePlay = true;
-        musicSource?.Play();
+        GameTime = practice.startTime;
+        clockRealTime = EngineTime.RealtimeSinceStartupAsDouble;
+        if (musicSource is not null)
+        {
+            musicSource.Pitch = practice.rate;
+            musicSource.Time = practice.startTime;
+            musicSource.Play();
+        }
     }
+
+    /// <summary>A run from a later point leaves out what comes before it and a short lead-in after it.</summary>
+    private List<NoteData> PracticeNotes(List<NoteData> notes)
+    {
+        if (practice.startTime <= 0f)
+        {
+            return notes;
+        }
+        float first = practice.startTime + PracticeSettings.LeadIn;
+        return notes.FindAll(note => note.noteTime >= first);
+    }
+
+    /// <summary>
+    /// The judge time of an input stamped at <paramref name="realTime"/> (the engine's real-time clock): the game clock
+    /// runs with real time between frames, so a press is placed where it happened, not at the update that reads it.
+    /// </summary>
+    public float JudgeTimeAt(double realTime) =>
+        JudgeTime + (float)((realTime - clockRealTime) * EngineTime.TimeScale * practice.rate);
 
     public void GameAddScore(ResponseType responseType) => gameData.AddScore(responseType, noteFractionCV, 1f, 1f);
 
@@ -121,6 +183,11 @@ public sealed class GameMainManager : Behaviour
         {
             return;
         }
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            PauseRun();
+            return;
+        }
         if (IsMusicFinished())
         {
             GameOver(false);
@@ -129,7 +196,7 @@ public sealed class GameMainManager : Behaviour
         {
             AdvanceClocks(EngineTime.DeltaTime);
         }
-        NoteMap.instance?.NoteUpdate(GameTime);
+        NoteMap.instance?.NoteUpdate(DrawTime);
         eventTrack.EventUpDate(AudioTime);
     }
 
@@ -137,9 +204,12 @@ public sealed class GameMainManager : Behaviour
     /// The clock grows by scaled frame time and, while the music plays, is pulled gently towards it: the audio
     /// device keeps its own rate, and a clock of frame time alone drifts off the beat over a song.
     /// </summary>
-    private void AdvanceClocks(float deltaTime)
+    private void AdvanceClocks(float frameTime)
     {
+        // a practice rate plays the song faster or slower: the clock keeps to the song's own seconds
+        float deltaTime = frameTime * practice.rate;
         GameTime += deltaTime;
+        clockRealTime = EngineTime.RealtimeSinceStartupAsDouble;
         if (musicSource is null)
         {
             return;
@@ -180,6 +250,7 @@ public sealed class GameMainManager : Behaviour
         string deathTime = gameData.DeathNoteData?.noteTime.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "";
         if (!isOk)
         {
+            failed = true;
             ReportReviveGiveUp?.Invoke(songId, deathTime);
             GameOver(false);
             return;
@@ -197,12 +268,13 @@ public sealed class GameMainManager : Behaviour
     {
         GamePlay = true;
         Resurrectioning = false;
-        NoteMap.instance?.InitRectTransForm(GameTime);
+        NoteMap.instance?.InitRectTransForm(DrawTime);
         RecoveryGame();
     }
 
     public void RecoveryGame()
     {
+        clockRealTime = EngineTime.RealtimeSinceStartupAsDouble;
         if (MathF.Abs(GameTime - AudioTime) >= 0.5f)
         {
             AudioTime = GameTime;
@@ -224,7 +296,8 @@ public sealed class GameMainManager : Behaviour
 
     /// <summary>
     /// Focus acts only on a run that is playing or that this same focus loss paused: before play and after
-    /// the end it must not start the music or the clock.
+    /// the end it must not start the music or the clock. Back in focus, the run waits on the pause panel, so the
+    /// player is not thrown back into a song mid-phrase; without a panel it goes on at once.
     /// </summary>
     protected override void OnApplicationFocus(bool hasFocus)
     {
@@ -235,8 +308,14 @@ public sealed class GameMainManager : Behaviour
         if (hasFocus && (GamePlay || pausedByFocus))
         {
             pausedByFocus = false;
-            RecoveryGame();
             EngineTime.TimeScale = 1f;
+            if (pausePanel is null)
+            {
+                RecoveryGame();
+                return;
+            }
+            GamePlay = false;
+            OpenPause();
         }
         else if (!hasFocus && GamePlay)
         {
@@ -244,6 +323,75 @@ public sealed class GameMainManager : Behaviour
             HandleGamePause();
             EngineTime.TimeScale = 0f;
         }
+    }
+
+    /// <summary>Minimising the window sends the game to the background: a playing run pauses as on focus loss.</summary>
+    protected override void OnApplicationPause(bool pauseStatus) => OnApplicationFocus(!pauseStatus);
+
+    /// <summary>The player's pause (Escape or the HUD's button): only a run in play can pause.</summary>
+    public void PauseRun()
+    {
+        if (!GamePlay || Resurrectioning || gameOver || pausePanel is null)
+        {
+            return;
+        }
+        GamePlay = false;
+        HandleGamePause();
+        OpenPause();
+    }
+
+    private void OpenPause()
+    {
+        Paused = true;
+        pausePanel!.Show(this);
+    }
+
+    /// <summary>Closes the panel and counts in on the beat with the notes where they stopped; then play goes on.</summary>
+    public void ResumeRun()
+    {
+        if (!Paused || pausePanel is not { IsOpen: true } panel)
+        {
+            return;
+        }
+        panel.Hide();
+        if (gameMain is null)
+        {
+            FinishResume();
+            return;
+        }
+        gameMain.CountInResume(FinishResume);
+    }
+
+    // the music is sought to the clock, so the clock rule holds from the first frame after the pause
+    private void FinishResume()
+    {
+        Paused = false;
+        GamePlay = true;
+        RecoveryGame();
+    }
+
+    /// <summary>The pre-play panel's way back: the run that never started ends without a result.</summary>
+    public void LeaveBeforePlay()
+    {
+        GameOver(true);
+        QuitRun?.Invoke();
+    }
+
+    public void RestartFromPause() => LeavePaused(RestartRun);
+
+    public void QuitFromPause() => LeavePaused(QuitRun);
+
+    // the run ends here without results: nothing is scored, paid or counted
+    private void LeavePaused(Action? then)
+    {
+        if (!Paused)
+        {
+            return;
+        }
+        pausePanel?.Hide();
+        Paused = false;
+        GameOver(true);
+        then?.Invoke();
     }
 
     public void GameReplay() => GameOver(true);
@@ -279,6 +427,11 @@ public sealed class GameMainManager : Behaviour
             allShowNoteCount = NoteMap.instance?.allShowNoteCount ?? 0,
             Revive_times = data.Revive_times,
             MaxComboCount = data.MaxComboCount,
+            EarlyCount = data.EarlyCount,
+            LateCount = data.LateCount,
+            hitErrors = [.. data.hitErrors],
+            failed = failed,
+            practice = practice.Copy(),
         };
         GameOverInitData?.Invoke(result);
         if (PlayerData.isInitLoad == 0)

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Beatduel.Chart;
 using Beatduel.Economy;
+using Beatduel.Storage;
 using Beatduel.Engine.Audio;
-using Beatduel.Engine.Input;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Rendering;
 using Beatduel.Engine.Scenes;
+using Beatduel.Engine.Storage;
 using Beatduel.Engine.UI;
 using HitEffectTemplate = Beatduel.Templates.Effect.HitEffect;
 using static Beatduel.Templates.TemplateParts;
@@ -15,6 +16,7 @@ using LongTemplate = Beatduel.Templates.Model.LongNote;
 using ShortTemplate = Beatduel.Templates.Model.ShortNote;
 using HudTemplate = Beatduel.Templates.UI.GameMain;
 using PrepareTemplate = Beatduel.Templates.UI.GamePrepare;
+using PauseTemplate = Beatduel.Templates.UI.PausePanel;
 using StateTemplate = Beatduel.Templates.UI.Item.StateIcon;
 
 namespace Beatduel.Play;
@@ -30,8 +32,6 @@ public static class GameMainScene
     /// <summary>The lanes' centres, left to right, canvas units.</summary>
     public static readonly float[] LaneX = [210f, 430f, 650f, 870f];
 
-    private static readonly KeyCode[] LaneKeys = [KeyCode.D, KeyCode.F, KeyCode.J, KeyCode.K];
-    private static readonly KeyCode[] LaneArrows = [KeyCode.LeftArrow, KeyCode.DownArrow, KeyCode.UpArrow, KeyCode.RightArrow];
     private static readonly Color LaneColor = Color.FromHex("#FFFFFF").WithAlpha(0.06f);
 
     public static void RegisterTemplates()
@@ -48,10 +48,17 @@ public static class GameMainScene
     public static GameMainManager Build()
     {
         RegisterTemplates();
+        // a developer run without a store plays with the defaults
+        PlayerOptions options = StoredSettings.IsOpen ? PlayerOptions.Load() : new PlayerOptions();
         var services = new GameObject("GameServices");
         if (GameResourceLoader.Instance is null)
         {
             services.AddComponent<GameResourceLoader>();
+        }
+        // the HUD's and the panels' buttons are clicked through the event system; a developer run has no other
+        if (EventSystem.Current is null)
+        {
+            services.AddComponent<EventSystem>();
         }
         var hitManager = services.AddComponent<HitManager>();
         Prefab good = Prefab.Load(HitEffectTemplate.GoodPath)!;
@@ -63,13 +70,15 @@ public static class GameMainScene
         }
 
         var canvasObject = GameObject.CreateUI("PlayCanvas");
-        canvasObject.AddComponent<Canvas>();
+        // hittable, for the HUD's pause button and the pause panel; the menus' canvases sort above it
+        canvasObject.AddComponent<GraphicRaycaster>();
         Transform canvas = canvasObject.Transform;
 
         BuildLanes(canvas);
-        List<ButtonController> buttons = BuildButtons(canvas);
+        List<ButtonController> buttons = BuildButtons(canvas, options);
         GameMain hud = HudTemplate.Build(canvas, buttons);
         GamePrepare prepare = PrepareTemplate.Build(canvas, hud);
+        PausePanel pause = PauseTemplate.Build(canvas);
 
         // the lanes are drawn over the stage, which fills the screen behind them
         EventManager stage = PlayStage.Build();
@@ -84,7 +93,10 @@ public static class GameMainScene
         manager.musicSource = managerObject.AddComponent<AudioSource>();
         manager.gameMain = hud;
         manager.gamePrepare = prepare;
+        manager.pausePanel = pause;
         manager.eventTrack = stage;
+        manager.options = options;
+        manager.timing = PlayTiming.From(options, AudioSystem.Device.OutputLatency);
         if (SkinManager.instance is { } skins)
         {
             manager.skinBonus = skins;
@@ -114,7 +126,7 @@ public static class GameMainScene
         area.GameObject.SetActive(true);
     }
 
-    private static List<ButtonController> BuildButtons(Transform canvas)
+    private static List<ButtonController> BuildButtons(Transform canvas, PlayerOptions options)
     {
         var buttons = new List<ButtonController>(4);
         for (int lane = 0; lane < 4; lane++)
@@ -125,8 +137,8 @@ public static class GameMainScene
             image.RaycastTarget = true;
             var button = rect.GameObject.AddComponent<ButtonController>();
             button.keyCode = lane + 1;
-            button.code = LaneKeys[lane];
-            button.altCode = LaneArrows[lane];
+            button.code = options.laneKeys[lane];
+            button.altCode = options.altLaneKeys[lane];
             button.directionState = (DirectionState)lane;
             button.ClickIcon = rect;
             rect.GameObject.SetActive(true);

@@ -1,7 +1,9 @@
 using Beatduel.Engine.Input;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Scenes;
+using Beatduel.Storage;
 using Beatduel.Tables;
+using Beatduel.Tasks;
 
 namespace Beatduel.Play;
 
@@ -11,31 +13,56 @@ public sealed class GamePrepare : Behaviour
     public GameMain gameMain = null!;
     public RectTransform? playButton;
 
+    /// <summary>Back to the song list, as Escape does.</summary>
+    public RectTransform? backButton;
+
     /// <summary>Presses the play button for the player as soon as the panel shows (auto-play runs).</summary>
     public bool autoPress;
 
     /// <summary>Plays a sound effect by name.</summary>
     public Action<string>? PlaySound;
 
-    /// <summary>What the play button reports beyond starting the run: analytics, the tap count, task events.</summary>
+    /// <summary>The analytics of the play button.</summary>
     public Action<SongData?>? ReportPlay;
 
-    private SongData? song;
+    /// <summary>The analytics of the panel shown: the song and whether it was the one recommended at the last results.</summary>
+    public Action<SongData, bool>? ReportEnter;
 
-    public void Show(GameMainManager manager)
+    private SongData? song;
+    private GameMainManager? manager;
+
+    public void Show(GameMainManager manager, bool recommended)
     {
         song = manager.CurSongData;
+        this.manager = manager;
         GameObject.SetActive(true);
+        if (song is not null)
+        {
+            ReportEnter?.Invoke(song, recommended);
+        }
     }
 
     protected override void Update()
     {
-        bool clicked = playButton is not null && Input.GetMouseButtonDown(0)
-            && RectTransformUtility.RectangleContainsScreenPoint(playButton, Input.MousePosition);
-        if (autoPress || clicked || Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return))
+        if (autoPress || Clicked(playButton) || Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return))
         {
             PlayClick();
         }
+        else if (Clicked(backButton) || Input.GetKeyDown(KeyCode.Escape))
+        {
+            BackClick();
+        }
+    }
+
+    private static bool Clicked(RectTransform? button) => button is not null && Input.GetMouseButtonDown(0)
+        && RectTransformUtility.RectangleContainsScreenPoint(button, Input.MousePosition);
+
+    /// <summary>Leaves for the song list before the run starts: nothing is reported or counted.</summary>
+    public void BackClick()
+    {
+        PlaySound?.Invoke("ordinary");
+        GameObject.SetActive(false);
+        manager?.LeaveBeforePlay();
     }
 
     public void PlayClick()
@@ -44,5 +71,8 @@ public sealed class GamePrepare : Behaviour
         gameMain.Show();
         GameObject.SetActive(false);
         ReportPlay?.Invoke(song);
+        PlayerData.AddTapToPlayCount(1);
+        PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.play_num, 1);
+        PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.play_diff_num, 0, song?.difficult ?? -1);
     }
 }

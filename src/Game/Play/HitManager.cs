@@ -22,6 +22,8 @@ public sealed class HitManager : Behaviour
     /// <summary>Entry direction × 2 is a lane's good-hit effect, direction × 2 + 1 its bad or miss effect.</summary>
     public Prefab?[] effects = new Prefab?[8];
 
+    public JudgmentWindows Windows => new(MaxValidClickDistance, PerfectThreshold, GreatThreshold);
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
@@ -34,16 +36,14 @@ public sealed class HitManager : Behaviour
 
     public ResponseType ProcessHit(NoteData noteData, float time)
     {
-        float distance = MathF.Abs(time - noteData.noteTime);
-        if (distance > MaxValidClickDistance)
+        ResponseType grade = Windows.Grade(time, noteData.noteTime);
+        if (grade == ResponseType.Miss)
         {
             return ResponseType.Miss;
         }
-        ResponseType grade = distance <= PerfectThreshold ? ResponseType.SickP
-            : distance <= GreatThreshold ? ResponseType.Sick
-            : ResponseType.Bad;
         bool isSick = noteData.type && noteData.noteTime - time >= 0f;
         PressNote(noteData, grade, isSick);
+        GameMainManager.instance?.gameData.RecordPress(grade, time - noteData.noteTime);
         GameMainManager.instance?.GameAddScore(grade);
         NotifySystem.Instance.Notify(NotifyEvent.TipsTxt, grade);
         NoteMap.instance?.DequeueNoteData(noteData);

@@ -60,7 +60,7 @@ public abstract class Note : Behaviour
         {
             return;
         }
-        if (manager.GameTime <= noteData.noteTime + MissAfter)
+        if (manager.JudgeTime <= noteData.noteTime + MissAfter)
         {
             return;
         }
@@ -77,7 +77,7 @@ public abstract class Note : Behaviour
 
     private void AutoNote(GameMainManager manager)
     {
-        if (noteData is null || !isShow || isHit || manager.GameTime < noteData.noteTime)
+        if (noteData is null || !isShow || isHit || manager.JudgeTime < noteData.noteTime)
         {
             return;
         }

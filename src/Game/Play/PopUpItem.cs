@@ -35,8 +35,18 @@ public sealed class PopUpItem : Behaviour
         label.Color = label.Color.WithAlpha(alpha);
         if (t >= 1f)
         {
-            ((RectTransform)Transform).AnchoredPosition = start;
-            ObjectPool.Recycle(GameObject);
+            Retire();
         }
+    }
+
+    /// <summary>Goes back to the pool at once, where it started (a newer pop-up takes its place).</summary>
+    public void Retire()
+    {
+        if (!GameObject.ActiveSelf)
+        {
+            return;
+        }
+        ((RectTransform)Transform).AnchoredPosition = start;
+        ObjectPool.Recycle(GameObject);
     }
 }

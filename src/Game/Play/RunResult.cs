@@ -15,4 +15,17 @@ public sealed class RunResult
     public int allShowNoteCount { get; init; }
     public int Revive_times { get; init; }
     public int MaxComboCount { get; init; }
+
+    /// <summary>Judged presses outside the SickP window, before and after their note's time.</summary>
+    public int EarlyCount { get; init; }
+    public int LateCount { get; init; }
+
+    /// <summary>The signed error of every judged press, seconds, negative when early.</summary>
+    public IReadOnlyList<float> hitErrors { get; init; } = [];
+
+    /// <summary>The run ended at zero health (the revive was declined or lapsed).</summary>
+    public bool failed { get; init; }
+
+    /// <summary>The practice settings the run was played with; a plain run has the defaults.</summary>
+    public PracticeSettings practice { get; init; } = new();
 }

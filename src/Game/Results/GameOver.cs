@@ -72,7 +72,7 @@ public sealed class GameOver : UIBase
     public override void Show()
     {
         GameManager.instance?.ChangeInterfaceState(false);
-        ResultsServices.ShowBanner?.Invoke(true);
+        ResultsServices.ShowBanner(true);
         AudioManager.instance?.LoadEffectSource(AudioEffectName.Settlement);
         // the coin balance over the results, without the settings button; entering a song hides the bar again
         TopGameMenu.ShowFresh(withSettings: false);
@@ -90,7 +90,7 @@ public sealed class GameOver : UIBase
         btnNext?.GameObject.SetActive(false);
         btnAdsNext?.GameObject.SetActive(false);
         StartRoutine(Step());
-        PlayerData.TaskEvents?.SendTaskEvent(Task_Parameters.star_num, GameOverData.StarCount);
+        PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.star_num, GameOverData.StarCount);
         GameOverData.SendTaskData();
     }
 
@@ -101,7 +101,7 @@ public sealed class GameOver : UIBase
         isClickHome = false;
         if (!isQuitting)
         {
-            ResultsServices.ShowBanner?.Invoke(false);
+            ResultsServices.ShowBanner(false);
         }
         GameOverData.ClearData();
     }

@@ -1,3 +1,4 @@
+using Beatduel.Engine.Hosting;
 using Beatduel.Play;
 using Beatduel.Storage;
 using Beatduel.Tables;
@@ -21,6 +22,8 @@ public static class GameOverData
     public const int MinClickCount = 10;
 
     public const int LongHistoryCount = 30;
+
+    private const int AccUnitsPerPercent = 10000;
     public const int ShortHistoryCount = 3;
 
     public static SongData? SongData;
@@ -36,6 +39,26 @@ public static class GameOverData
     /// <summary>The run's longest combo, for the task events.</summary>
     public static int MaxComboCount;
 
+    public static int MissCount;
+
+    /// <summary>Judged presses outside the SickP window, before and after their note.</summary>
+    public static int EarlyCount;
+    public static int LateCount;
+    public static TimingStats Timing = TimingStats.Empty;
+
+    /// <summary>The run ended at zero health.</summary>
+    public static bool Failed;
+
+    /// <summary>A practice run: it pays nothing, counts for no task and sets no record.</summary>
+    public static bool IsPractice;
+    public static float PracticeRate = 1f;
+
+    /// <summary><see cref="Acc"/> in ten-thousandths of a percent, exact: what is shown and recorded.</summary>
+    public static int AccUnits;
+
+    /// <summary>The run raised the chart's best score or accuracy.</summary>
+    public static bool NewRecord;
+
     public static float Acc;
     public static float getGold;
     public static float starResultCoefficient;
@@ -44,8 +67,18 @@ public static class GameOverData
     public static float AverageScore;
     public static int recommended;
 
-    /// <summary>The coin factor of the equipped skins; the base factor until the skins are up.</summary>
-    public static IRunCoinBonus coinBonus = BaseCoinBonus.Instance;
+    private static IRunCoinBonus runCoinBonus = BaseCoinBonus.Instance;
+
+    /// <summary>The coin factor of the equipped skins; the base factor until the skins are up and after the host ends.</summary>
+    public static IRunCoinBonus coinBonus
+    {
+        get => runCoinBonus;
+        set
+        {
+            runCoinBonus = value;
+            HostResets.Register(static () => runCoinBonus = BaseCoinBonus.Instance);
+        }
+    }
 
     private static readonly ScoreHistory LongHistory = new("FinalScoreHistory");
     private static readonly ScoreHistory ShortHistory = new("ShortFinalScoreHistory");
@@ -63,10 +96,49 @@ public static class GameOverData
         {
             return;
         }
-        GameOverInitData(run.song, run.SickPCount, run.SickCount, run.BadCount, run.StarCount, run.Score,
-            run.allShowNoteCount, run.Revive_times);
+        if (run.practice.IsPractice)
+        {
+            PracticeInitData(run);
+        }
+        else
+        {
+            GameOverInitData(run.song, run.SickPCount, run.SickCount, run.BadCount, run.StarCount, run.Score,
+                run.allShowNoteCount, run.Revive_times);
+        }
         MaxComboCount = run.MaxComboCount;
+        MissCount = run.MissCount;
+        EarlyCount = run.EarlyCount;
+        LateCount = run.LateCount;
+        Timing = new TimingStats(run.hitErrors);
+        Failed = run.failed;
+        // a failed or practice run is no record to keep
+        if (!Failed && !IsPractice)
+        {
+            NewRecord = PersonalBest.Record(run.song.songid, Score, AccUnits, IsFullCombo(run), AllNote > 0 && SickPCount == AllNote);
+        }
     }
+
+    // the figures only: no best stars, no histories, no gold, no last song
+    private static void PracticeInitData(RunResult run)
+    {
+        ClearData();
+        SongData = run.song;
+        SickPCount = run.SickPCount;
+        SickCount = run.SickCount;
+        BadCount = run.BadCount;
+        StarCount = run.StarCount;
+        Score = run.Score;
+        AllNote = run.allShowNoteCount;
+        Revive_times = run.Revive_times;
+        curClickCount = SickPCount + SickCount + BadCount;
+        AccUnits = GetAccUnits(SickPCount, SickCount, BadCount, AllNote);
+        Acc = AccUnits / (float)AccUnitsPerPercent;
+        IsPractice = true;
+        PracticeRate = run.practice.rate;
+    }
+
+    // every visible note hit and none missed
+    private static bool IsFullCombo(RunResult run) => run.allShowNoteCount > 0 && run.MissCount == 0 && curClickCount == run.allShowNoteCount;
 
     public static void GameOverInitData(SongData songData, int sickPCount, int sickCount, int badCount, int starCount,
         int score, int allNote, int revive_times)
@@ -81,7 +153,8 @@ public static class GameOverData
         AllNote = allNote;
         Revive_times = revive_times;
         songData.starNum = starCount;
-        Acc = GetAcc(sickPCount, sickCount, badCount, allNote);
+        AccUnits = GetAccUnits(sickPCount, sickCount, badCount, allNote);
+        Acc = AccUnits / (float)AccUnitsPerPercent;
         PlayerData.LastSongName = songData.song;
         curClickCount = sickPCount + sickCount + badCount;
         getGold = GetGoldFactor(curClickCount, starCount) * (coinBonus.GetRunCoinFactor() * songData.rewardcoin);
@@ -93,15 +166,29 @@ public static class GameOverData
     }
 
     /// <summary>Accuracy 0 to 101 at 4 decimal places (ties to even); 0 for a chart without visible notes.</summary>
-    public static float GetAcc(int sickPCount, int sickCount, int badCount, int allNote)
+    public static float GetAcc(int sickPCount, int sickCount, int badCount, int allNote) =>
+        GetAccUnits(sickPCount, sickCount, badCount, allNote) / (float)AccUnitsPerPercent;
+
+    /// <summary>
+    /// Accuracy in ten-thousandths of a percent, rounded with ties to the even neighbour on the exact quotient: in
+    /// single precision a tie such as 100.00625 is not a tie any more and rounds by the noise of its last bit.
+    /// </summary>
+    public static int GetAccUnits(int sickPCount, int sickCount, int badCount, int allNote)
     {
         if (allNote <= 0)
         {
-            return 0f;
+            return 0;
         }
-        float acc = (sickPCount * 101f + sickCount * 100f + badCount * 50f) / allNote;
-        return MathF.Round(acc, 4, MidpointRounding.ToEven);
+        long numerator = (sickPCount * 101L + sickCount * 100L + badCount * 50L) * AccUnitsPerPercent;
+        long quotient = Math.DivRem(numerator, allNote, out long remainder);
+        long twice = remainder * 2;
+        bool up = twice > allNote || (twice == allNote && quotient % 2 == 1);
+        return (int)(up ? quotient + 1 : quotient);
     }
+
+    /// <summary>An accuracy in ten-thousandths written with exactly four decimals: 905000 is "90.5000".</summary>
+    public static string FormatAcc(int accUnits) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"{accUnits / AccUnitsPerPercent}.{accUnits % AccUnitsPerPercent:D4}");
 
     public static float GetGoldFactor(int clickCount, int starCount)
     {
@@ -179,10 +266,11 @@ public static class GameOverData
 
     public static void SendTaskData()
     {
-        if (PlayerData.TaskEvents is not { } tasks || SongData is null)
+        if (SongData is null || IsPractice)
         {
             return;
         }
+        ITaskEvents tasks = PlayerData.TaskEvents;
         tasks.SendTaskEvent(Task_Parameters.play_score_max, Score);
         tasks.SendTaskEvent(Task_Parameters.play_acc, Acc);
         tasks.SendTaskEvent(Task_Parameters.add_score, Score);
@@ -245,8 +333,12 @@ public static class GameOverData
     {
         SongData = null;
         SickPCount = SickCount = BadCount = StarCount = Score = AllNote = Revive_times = curClickCount = MaxComboCount = 0;
+        MissCount = EarlyCount = LateCount = AccUnits = 0;
         Acc = getGold = starResultCoefficient = difficultyScore = FinalScore = AverageScore = 0f;
         recommended = 0;
+        Timing = TimingStats.Empty;
+        Failed = IsPractice = NewRecord = false;
+        PracticeRate = 1f;
     }
 
     /// <summary>Forgets the histories in memory, as a new process would (the stored ones stay).</summary>

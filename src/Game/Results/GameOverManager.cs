@@ -16,7 +16,7 @@ public sealed class GameOverManager : Behaviour
     protected override void Awake()
     {
         GameManager.instance?.ChangeInterfaceState(false);
-        ResultsServices.ShowInterstitial?.Invoke(InterstitialPlacement);
+        ResultsServices.ShowInterstitial(InterstitialPlacement);
     }
 
     protected override void Start()

@@ -146,12 +146,12 @@ public sealed class GradePanel : UIBase
     {
         int rating = currentRating;
         ResultsServices.Report("ClickRateBtn", rating.ToString(CultureInfo.InvariantCulture), PlayerData.GetGradeCount);
-        if (rating < ReviewRating || ResultsServices.Review is not { } review)
+        if (rating < ReviewRating)
         {
             Close();
             return;
         }
-        review.RequestReview(launched =>
+        ResultsServices.Review.RequestReview(launched =>
         {
             if (!PlayerData.IsGrade)
             {

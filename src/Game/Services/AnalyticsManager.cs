@@ -30,7 +30,18 @@ public sealed partial class AnalyticsManager(
     /// <summary>The running revenue is reported each time it reaches a cent (compared in single precision).</summary>
     public const float RevenueThreshold = 0.01f;
 
-    public static AnalyticsManager? instance;
+    private static AnalyticsManager? held;
+
+    /// <summary>The game's analytics, set with the services; the host forgets it when it ends.</summary>
+    public static AnalyticsManager? instance
+    {
+        get => held;
+        set
+        {
+            held = value;
+            HostResets.Register(static () => held = null);
+        }
+    }
 
     public AnalyticDataHelper Helper { get; } = new(sdk, settings);
 

@@ -31,8 +31,12 @@ public static class GameServiceLinks
         };
     }
 
-    /// <summary>The play button's tap-to-play events, the first run's own one included.</summary>
-    public static void AttachPlay(GamePrepare prepare) => prepare.ReportPlay += static song => ReportTapToPlay(song);
+    /// <summary>The pre-play panel's events: the game entered, and the play button's (the first run's own one included).</summary>
+    public static void AttachPlay(GamePrepare prepare)
+    {
+        prepare.ReportPlay += static song => ReportTapToPlay(song);
+        prepare.ReportEnter += static (song, recommended) => AnalyticsManager.instance?.Enter_ingame(song.songid, recommended);
+    }
 
     private static void ReportTapToPlay(SongData? song)
     {

@@ -1,3 +1,4 @@
+using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Timing;
 
@@ -10,6 +11,9 @@ namespace Beatduel.Storage;
 public sealed class DailyManager : Behaviour
 {
     public static DailyManager? Instance { get; private set; }
+
+    // an instance of a loop that has ended (an earlier host) is not the live one any more
+    private static EngineLoop? instanceLoop;
 
     public bool hasCheckedToday;
 
@@ -44,13 +48,14 @@ public sealed class DailyManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is { IsDestroyed: false } && !ReferenceEquals(Instance, this))
+        if (Instance is { IsDestroyed: false } && instanceLoop == EngineLoop.Current && !ReferenceEquals(Instance, this))
         {
             Destroy(GameObject);
             return;
         }
 
         Instance = this;
+        instanceLoop = EngineLoop.Current;
         LoadLastLoginDate();
     }
 

@@ -23,11 +23,14 @@ public static class PlayerData
     /// <summary>The parent songs with their families, for this process (set during start-up).</summary>
     public static List<SongData> songDatas = [];
 
-    /// <summary>Analytics of coin movements and star totals; none until the analytics service is up.</summary>
-    public static IAnalyticsReports? Analytics { get; set; }
+    private static readonly Seam<IAnalyticsReports> analytics = new("PlayerData.Analytics");
+    private static readonly Seam<ITaskEvents> taskEvents = new("PlayerData.TaskEvents");
 
-    /// <summary>The task system's event intake; none until the task manager is up.</summary>
-    public static ITaskEvents? TaskEvents { get; set; }
+    /// <summary>Analytics of coin movements and star totals (set with the analytics service, before the boot).</summary>
+    public static IAnalyticsReports Analytics { get => analytics.Value; set => analytics.Set(value); }
+
+    /// <summary>The task system's event intake (set when the boot starts the task manager).</summary>
+    public static ITaskEvents TaskEvents { get => taskEvents.Value; set => taskEvents.Set(value); }
 
     /// <summary>The coin balance; a negative value is not stored.</summary>
     public static int gold
@@ -145,9 +148,9 @@ public static class PlayerData
             return;
         }
 
-        Analytics?.GainCoin(modelType, amount);
+        Analytics.GainCoin(modelType, amount);
         gold += amount;
-        TaskEvents?.SendTaskEvent(Task_Parameters.total_coin_gain, amount);
+        TaskEvents.SendTaskEvent(Task_Parameters.total_coin_gain, amount);
         NotifySystem.Instance.Notify(NotifyEvent.ChangeGold);
         SavePlayData();
     }
@@ -173,7 +176,7 @@ public static class PlayerData
         }
 
         gold += amount;
-        TaskEvents?.SendTaskEvent(Task_Parameters.total_coin_gain, amount);
+        TaskEvents.SendTaskEvent(Task_Parameters.total_coin_gain, amount);
         NotifySystem.Instance.Notify(NotifyEvent.PlayerGoldAni);
         SavePlayData();
     }
@@ -181,10 +184,10 @@ public static class PlayerData
     /// <summary>Spends coins without checking the balance (callers check first); an overdraft leaves the balance.</summary>
     public static void SpendGold(string modelType, int amount)
     {
-        Analytics?.CostCoin(modelType, amount);
+        Analytics.CostCoin(modelType, amount);
         gold -= amount;
-        TaskEvents?.SendTaskEvent(Task_Parameters.total_coin_cost, amount);
-        TaskEvents?.SendTaskEvent(Task_Parameters.cost_coin, 1);
+        TaskEvents.SendTaskEvent(Task_Parameters.total_coin_cost, amount);
+        TaskEvents.SendTaskEvent(Task_Parameters.cost_coin, 1);
         NotifySystem.Instance.Notify(NotifyEvent.ChangeGold);
         NotifySystem.Instance.Notify(NotifyEvent.PlayerGoldAni);
         SavePlayData();
@@ -264,7 +267,7 @@ public static class PlayerData
         if (sum > starLevelValue)
         {
             starLevelValue = sum;
-            Analytics?.ChangeAllStars(sum);
+            Analytics.ChangeAllStars(sum);
         }
     }
 

@@ -8,7 +8,18 @@ public static class UserMsgDataManager
 {
     public const string SaveKey = "UserMsgData";
 
-    public static UserMsgData? userMsgData;
+    private static UserMsgData? loaded;
+
+    /// <summary>The loaded profile; the host forgets it when it ends.</summary>
+    public static UserMsgData? userMsgData
+    {
+        get => loaded;
+        set
+        {
+            loaded = value;
+            HostResets.Register(static () => loaded = null);
+        }
+    }
     public static List<ProfileDataConfig> profileDataConfigs = [];
 
     private static UserMsgData Data

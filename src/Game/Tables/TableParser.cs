@@ -13,8 +13,10 @@ public static class TableParser
     private const string FailedTable = "表格文件行数错误：";
     private const string NoData = "数据为空";
 
-    /// <summary>The loaded configuration texts; none until the asset loader has them.</summary>
-    public static ITableTextSource? TextSource { get; set; }
+    private static readonly Seam<ITableTextSource> textSource = new("TableParser.TextSource");
+
+    /// <summary>The loaded configuration texts: the asset loader, set when the loading scene starts.</summary>
+    public static ITableTextSource TextSource { get => textSource.Value; set => textSource.Set(value); }
 
     /// <summary>The rows of the table named <paramref name="name"/>, or null (logged) when it is missing or malformed.</summary>
     public static T[]? Parse<T>(string name)
@@ -22,7 +24,7 @@ public static class TableParser
     {
         try
         {
-            return ParseText<T>(TextSource?.LoadText(name) ?? "", name);
+            return ParseText<T>(TextSource.LoadText(name) ?? "", name);
         }
         catch (TableParseException e)
         {

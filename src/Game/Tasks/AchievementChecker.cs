@@ -135,8 +135,7 @@ public sealed class AchievementChecker : ITaskChecker
         }
 
         SortTaskList();
-        TaskRecords.Credit(rewards);
-        SaveTaskData();
+        TaskRecords.CreditAndSave(rewards, SaveTaskData);
         OnRefshCollectWaitEvent?.Invoke(claimed, rewards);
         RedPointManager.Instance.SetRedPoint(RedPointType.Achievement, RedShowState());
 
@@ -219,7 +218,7 @@ public sealed class AchievementChecker : ITaskChecker
         lastRecordTime = lastRecordTime.AddMinutes(minutes);
         if (minutes > 0)
         {
-            PlayerData.TaskEvents?.SendTaskEvent(Task_Parameters.online_time_minute, minutes);
+            PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.online_time_minute, minutes);
         }
 
         if (measured is { taskStatus: TaskStatus.Incomplete } record && GetAchievementList().Contains(record))

@@ -44,14 +44,10 @@ public sealed class MissTaskChecker : ITaskChecker
 
     public void LoadSaveData()
     {
-        if (TaskDataStorage.LoadMissTaskData() is { } stored)
+        if (TaskRecords.KeepCatalogued(TaskDataStorage.LoadMissTaskData(), static l => l.missTaskDatas, taskConfigs,
+            TaskDataStorage.SaveMissTaskData) is { } stored)
         {
             missTaskDataList = stored;
-            if (TaskRecords.DropOrphans(stored.missTaskDatas, taskConfigs))
-            {
-                SaveTaskData();
-            }
-
             TaskCounting.SortForList(stored.missTaskDatas);
             return;
         }
@@ -126,11 +122,10 @@ public sealed class MissTaskChecker : ITaskChecker
             }
         }
 
-        TaskRecords.Credit(rewards);
-        SaveTaskData();
+        TaskRecords.CreditAndSave(rewards, SaveTaskData);
         foreach (var _ in claimed)
         {
-            PlayerData.TaskEvents?.SendTaskEvent(Task_Parameters.mission_count, 1);
+            PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.mission_count, 1);
         }
 
         OnRefshCollectWaitEvent?.Invoke(rewards);
@@ -186,10 +181,9 @@ public sealed class MissTaskChecker : ITaskChecker
 
             list.TaskBoxLevel += boxes;
             list.TaskBoxExp -= MissTaskDataList.ExpPerBox * boxes;
-            TaskRecords.Credit(rewards);
         }
 
-        SaveTaskData();
+        TaskRecords.CreditAndSave(rewards, SaveTaskData);
         return rewards;
     }
 

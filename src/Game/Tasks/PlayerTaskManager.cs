@@ -87,11 +87,6 @@ public sealed class PlayerTaskManager : Behaviour, ITaskEvents
         {
             Instance = null;
         }
-
-        if (ReferenceEquals(PlayerData.TaskEvents, this))
-        {
-            PlayerData.TaskEvents = null;
-        }
     }
 
     private void DeliverLoginCount(TaskType group) =>

@@ -1,4 +1,3 @@
-using Beatduel.Core;
 using Timer = Beatduel.Core.Timer;
 using Beatduel.Engine.Animation;
 using Beatduel.Engine.Input;
@@ -151,7 +150,7 @@ public sealed class TaskPanel : UIBase
         {
             return;
         }
-        ButtonEx.PlaySound?.Invoke(nameof(ClickAudioType.ordinary));
+        ButtonEx.PlaySound(nameof(ClickAudioType.ordinary));
         SwitchPanel(index);
     }
 

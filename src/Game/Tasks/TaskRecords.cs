@@ -3,6 +3,7 @@ using Beatduel.Economy;
 using Beatduel.Engine.Hosting;
 using Beatduel.Storage;
 using Beatduel.Tables;
+using Beatduel.Engine.Storage;
 
 namespace Beatduel.Tasks;
 
@@ -30,6 +31,20 @@ public static class TaskRecords
         parameter = Task_Parameters.none;
         return Enum.GetNames<Task_Parameters>().Contains(row.CompletionType)
             && Enum.TryParse(row.CompletionType, out parameter);
+    }
+
+    /// <summary>
+    /// A checker's stored record set with the records of rows that left the catalogue dropped, saved at once when
+    /// any went; null when nothing is stored and the checker makes its first set.
+    /// </summary>
+    public static T? KeepCatalogued<T>(T? stored, Func<T, List<MissTaskData>> records, IReadOnlyCollection<TaskConfig> rows, Action<T> save)
+        where T : class
+    {
+        if (stored is not null && DropOrphans(records(stored), rows))
+        {
+            save(stored);
+        }
+        return stored;
     }
 
     /// <summary>Drops the stored records whose row has left the catalogue; true when any was dropped.</summary>
@@ -80,8 +95,19 @@ public static class TaskRecords
     public static IEnumerable<RewardData> Rewards(TaskConfig row, ModelType tag) =>
         row.GetRewardData().Select(r => new RewardData(r.itemID, r.rewardNum, r.itemType, tag.ToString()));
 
+    /// <summary>
+    /// Credits a claim's payout and saves the claim's records (<paramref name="saveClaim"/>) in one commit: a crash
+    /// leaves the rewards unpaid and the tasks claimable, or both done.
+    /// </summary>
+    public static void CreditAndSave(List<RewardData> rewards, Action saveClaim) =>
+        StoredSettings.OneCommit(() =>
+        {
+            Credit(rewards);
+            saveClaim();
+        });
+
     /// <summary>Settles the skins of a payout once, then credits it.</summary>
-    public static void Credit(List<RewardData> rewards)
+    private static void Credit(List<RewardData> rewards)
     {
         foreach (var reward in rewards)
         {

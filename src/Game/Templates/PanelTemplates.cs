@@ -6,6 +6,7 @@ public static class PanelTemplates
     public static void Register()
     {
         UI.GameLoading.Register();
+        UI.ContentUpdateLoading.Register();
         UI.EnterGameLoading.Register();
         UI.GameInTransition.Register();
         UI.PopupBase.Register();

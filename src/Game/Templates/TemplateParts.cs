@@ -63,6 +63,14 @@ public static class TemplateParts
         return text;
     }
 
+    /// <summary>A dark rim round the text, so it reads on every stage colour (white and red skies included).</summary>
+    public static Text Outlined(Text text, float width = 5f)
+    {
+        text.OutlineColor = Palette.Background.WithAlpha(0.9f);
+        text.OutlineWidth = width;
+        return text;
+    }
+
     /// <summary>Lets the text shrink, down to <paramref name="minSize"/>, where a language's words do not fit.</summary>
     public static Text ShrinkToFit(Text text, int minSize)
     {

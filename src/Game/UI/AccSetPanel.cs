@@ -1,3 +1,4 @@
+using Beatduel.Core;
 using System.Globalization;
 using Beatduel.Content;
 using Beatduel.Economy;
@@ -15,8 +16,10 @@ namespace Beatduel.UI;
 /// </summary>
 public sealed class AccSetPanel : UIBase
 {
-    /// <summary>Opens the profile editor; the avatar and edit buttons show only once an editor is there to open.</summary>
-    public static Action? OpenPrifilePanel { get; set; }
+    private static readonly Seam<Action> openPrifilePanel = new("AccSetPanel.OpenPrifilePanel");
+
+    /// <summary>Opens the profile editor (set when its template registers).</summary>
+    public static Action OpenPrifilePanel { get => openPrifilePanel.Value; set => openPrifilePanel.Set(value); }
 
     public Image? avatarIcon;
     public Image? avatarBg;
@@ -40,9 +43,6 @@ public sealed class AccSetPanel : UIBase
 
     public override void Show()
     {
-        bool canEdit = OpenPrifilePanel is not null;
-        EditNameBtn?.GameObject.SetActive(canEdit);
-        avatarBtn?.Interactable = canEdit;
         Refresh();
     }
 
@@ -79,7 +79,7 @@ public sealed class AccSetPanel : UIBase
         }
     }
 
-    private static void OpenProfileEditor() => OpenPrifilePanel?.Invoke();
+    private static void OpenProfileEditor() => OpenPrifilePanel();
 
     private static void Write(Text? label, int value) => label?.Value = value.ToString("N0", CultureInfo.CurrentCulture);
 

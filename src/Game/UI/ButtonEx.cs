@@ -1,3 +1,4 @@
+using Beatduel.Core;
 using System.Numerics;
 using Beatduel.Engine.UI;
 
@@ -13,8 +14,10 @@ public class ButtonEx : Button
     private const string LocalRelease = "ReleaseClickLock";
     private const string GlobalRelease = "ReleaseGlobalLock";
 
-    /// <summary>Plays a sound effect by name; set by the audio side of the game.</summary>
-    public static Action<string>? PlaySound;
+    private static readonly Seam<Action<string>> playSound = new("ButtonEx.PlaySound");
+
+    /// <summary>Plays a sound effect by name; set by the audio side of the game when the scenes are registered.</summary>
+    public static Action<string> PlaySound { get => playSound.Value; set => playSound.Set(value); }
 
     public bool enableScaleAnim = true;
     public Vector3 clickDownScale = new(0.95f, 0.95f, 0.95f);
@@ -67,7 +70,7 @@ public class ButtonEx : Button
         base.OnPointerClick(eventData);
         if (PlayAudio && clickAudioType != ClickAudioType.None)
         {
-            PlaySound?.Invoke(clickAudioType.ToString());
+            PlaySound(clickAudioType.ToString());
         }
         // a click that hid its own button (its panel closed) leaves nothing locked, as disabling it would
         if (!IsActiveAndEnabled)

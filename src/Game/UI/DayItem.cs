@@ -5,7 +5,6 @@ using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using Beatduel.Tables;
-using Beatduel.Tasks;
 using TaskStatus = Beatduel.Tasks.TaskStatus;
 
 namespace Beatduel.UI;

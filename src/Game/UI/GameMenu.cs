@@ -31,11 +31,14 @@ public sealed class GameMenu : UIBase
     public const string SkinTabState = "GameMenu";
     public const float BackgroundMoveSeconds = 0.5f;
 
-    /// <summary>Opens the check-in panel; the button shows only once there is one to open.</summary>
-    public static Action? OpenSignPanel { get; set; }
+    private static readonly Seam<Action> openSignPanel = new("GameMenu.OpenSignPanel");
+    private static readonly Seam<Action> openTaskPanel = new("GameMenu.OpenTaskPanel");
 
-    /// <summary>Opens the task panel; the button shows only once there is one to open.</summary>
-    public static Action? OpenTaskPanel { get; set; }
+    /// <summary>Opens the check-in panel (set when its template registers).</summary>
+    public static Action OpenSignPanel { get => openSignPanel.Value; set => openSignPanel.Set(value); }
+
+    /// <summary>Opens the task panel (set when its template registers).</summary>
+    public static Action OpenTaskPanel { get => openTaskPanel.Value; set => openTaskPanel.Set(value); }
 
     public Toggle? songToggle;
     public Toggle? skinToggle;
@@ -100,12 +103,10 @@ public sealed class GameMenu : UIBase
         GameManager.instance?.ChangeInterfaceState(true);
         InitPages();
         signBtn?.OnClick.AddListener(OpenSign);
-        taskBtn?.OnClick.AddListener(static () => OpenTaskPanel?.Invoke());
-        signBtn?.GameObject.SetActive(OpenSignPanel is not null);
-        taskBtn?.GameObject.SetActive(OpenTaskPanel is not null);
-        if (PlayerTaskManager.Instance is { } tasks && tasks.IsNewDay() && OpenSignPanel is { } sign)
+        taskBtn?.OnClick.AddListener(static () => OpenTaskPanel());
+        if (PlayerTaskManager.Instance is { } tasks && tasks.IsNewDay())
         {
-            sign();
+            OpenSignPanel();
             tasks.SetDailyQuestOkShow();
         }
     }
@@ -276,7 +277,7 @@ public sealed class GameMenu : UIBase
     {
         if (on)
         {
-            ButtonEx.PlaySound?.Invoke(nameof(ClickAudioType.ordinary));
+            ButtonEx.PlaySound(nameof(ClickAudioType.ordinary));
             ReportTab(index);
         }
         SetTabButtonsState(on, index);
@@ -302,7 +303,7 @@ public sealed class GameMenu : UIBase
     private void OpenSign()
     {
         AnalyticsManager.instance?.Click_checkin_icon();
-        OpenSignPanel?.Invoke();
+        OpenSignPanel();
     }
 
     private void SyncToggles(int index)

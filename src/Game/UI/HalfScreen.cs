@@ -1,7 +1,5 @@
 using System.Numerics;
 using Beatduel.Engine.Layout;
-using Beatduel.Engine.Scenes;
-using Beatduel.Engine.UI;
 using Beatduel.Tables;
 
 namespace Beatduel.UI;
@@ -21,7 +19,7 @@ public sealed class HalfScreen : UIBase
     public void Init(SongData songData)
     {
         family = songData;
-        ButtonEx.PlaySound?.Invoke("secondary");
+        ButtonEx.PlaySound("secondary");
         itemList?.SetContent(songData.AttachedList.Count, RenderEntry, useDelay: true, fillInterval);
     }
 

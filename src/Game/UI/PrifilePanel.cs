@@ -10,6 +10,7 @@ using Beatduel.Engine.UI;
 using Beatduel.Services;
 using Beatduel.Storage;
 using Beatduel.Tables;
+using Beatduel.Engine.Storage;
 
 namespace Beatduel.UI;
 
@@ -184,10 +185,15 @@ public sealed class PrifilePanel : UIBase
     /// <summary>Unlocks and uses the selection when the coin check takes its price.</summary>
     public void UnlockByGold()
     {
-        if (selectProFileData is { UnlockType: ProfileUnlocktype.Gold } row && !IsUnlocked(row)
-            && purchaseHelper.CheckAndPromptBuyItem(ModelType.unlockSkin, row.UnlockNum))
+        if (selectProFileData is { UnlockType: ProfileUnlocktype.Gold } row && !IsUnlocked(row))
         {
-            UseRow(row);
+            StoredSettings.OneCommit(() =>
+            {
+                if (purchaseHelper.CheckAndPromptBuyItem(ModelType.unlockSkin, row.UnlockNum))
+                {
+                    UseRow(row);
+                }
+            });
         }
     }
 

@@ -27,7 +27,7 @@ public sealed class RewardItem : Behaviour
     {
         isClose = false;
         fx?.SetActive(false);
-        ButtonEx.PlaySound?.Invoke(AudioEffectName.DisplaySound);
+        ButtonEx.PlaySound(AudioEffectName.DisplaySound);
         Show(data);
         if (data is { IsDuplicate: true, ConvertedReward: { } converted })
         {
@@ -50,7 +50,7 @@ public sealed class RewardItem : Behaviour
         {
             yield break;
         }
-        ButtonEx.PlaySound?.Invoke(AudioEffectName.Repeated);
+        ButtonEx.PlaySound(AudioEffectName.Repeated);
         Show(converted);
     }
 

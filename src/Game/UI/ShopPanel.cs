@@ -1,3 +1,5 @@
+using Beatduel.Core;
+using Beatduel.Engine.Hosting;
 using System.Numerics;
 using Beatduel.Economy;
 using Beatduel.Engine.Layout;
@@ -21,14 +23,22 @@ public sealed class ShopPanel : UIBase, IPageContent<Action<SkinEntry?>>
     public const string OnlyGroupPath = "UI/Item/OnlyGroupItem";
     public const float GroupSpacing = 50f;
 
-    /// <summary>
-    /// The purchase confirmation: the coin price, then what to run on confirmation (nothing on refusal). Without one
-    /// a press of a buy button is the confirmation.
-    /// </summary>
-    public static Action<int, Action>? ConfirmPurchase;
+    private static readonly Seam<Action<int, Action>> confirmPurchase = new("ShopPanel.ConfirmPurchase");
+    private static IPurchaseHelper purchases = PurchaseHelper.Instance;
+
+    /// <summary>The purchase confirmation: the coin price, then what to run on confirmation (nothing on refusal).</summary>
+    public static Action<int, Action> ConfirmPurchase { get => confirmPurchase.Value; set => confirmPurchase.Set(value); }
 
     /// <summary>The coin check the shop's skins are paid through.</summary>
-    public static IPurchaseHelper Purchases { get; set; } = PurchaseHelper.Instance;
+    public static IPurchaseHelper Purchases
+    {
+        get => purchases;
+        set
+        {
+            purchases = value;
+            HostResets.Register(static () => purchases = PurchaseHelper.Instance);
+        }
+    }
 
     public OrderedDictionary<ShopUIModType, List<ShopConfig>> shopDic = [];
     public RectTransform? contTran;
@@ -40,18 +50,8 @@ public sealed class ShopPanel : UIBase, IPageContent<Action<SkinEntry?>>
     private bool initialised;
     private bool built;
 
-    /// <summary>Asks for confirmation of a coin price, or runs <paramref name="confirmed"/> at once without a confirmation.</summary>
-    public static void Confirm(int price, Action confirmed)
-    {
-        if (ConfirmPurchase is { } confirm)
-        {
-            confirm(price, confirmed);
-        }
-        else
-        {
-            confirmed();
-        }
-    }
+    /// <summary>Asks for confirmation of a coin price; <paramref name="confirmed"/> runs once the player agrees.</summary>
+    public static void Confirm(int price, Action confirmed) => ConfirmPurchase(price, confirmed);
 
     public void OnInit(Action<SkinEntry?>? action)
     {

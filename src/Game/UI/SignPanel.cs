@@ -7,6 +7,7 @@ using Beatduel.Storage;
 using Beatduel.Tables;
 using Beatduel.Tasks;
 using TaskStatus = Beatduel.Tasks.TaskStatus;
+using Beatduel.Engine.Storage;
 
 namespace Beatduel.UI;
 
@@ -75,16 +76,20 @@ public sealed class SignPanel : UIBase
         {
             return;
         }
-        ButtonEx.PlaySound?.Invoke(AudioEffectName.Ordinary);
-        foreach (RewardData reward in rewards)
+        ButtonEx.PlaySound(AudioEffectName.Ordinary);
+        // the day is marked claimed in the save that credits it: no crash can pay it twice or not at all
+        StoredSettings.OneCommit(() =>
         {
-            if (reward.itemType == (int)ItemType.role)
+            foreach (RewardData reward in rewards)
             {
-                SkinManager.instance?.UnlockSkinItemID(reward.itemID);
+                if (reward.itemType == (int)ItemType.role)
+                {
+                    SkinManager.instance?.UnlockSkinItemID(reward.itemID);
+                }
             }
-        }
-        PlayerData.GetRewards(rewards);
-        checker.CollectTodayReward(dayIndex);
+            PlayerData.GetRewards(rewards);
+            checker.CollectTodayReward(dayIndex);
+        });
         PropPopPanel.Open(rewards, static () => { });
         AnalyticsManager.instance?.Click_checkin_claim(dayIndex + 1);
         dayItems[dayIndex].RefshItem(taskConfigs[dayIndex], checker.GetTaskStatus(dayIndex), checker.IsOnDay(dayIndex));
@@ -97,7 +102,7 @@ public sealed class SignPanel : UIBase
         {
             return;
         }
-        ButtonEx.PlaySound?.Invoke(AudioEffectName.Ordinary);
+        ButtonEx.PlaySound(AudioEffectName.Ordinary);
         if (CloseBtn is not null)
         {
             CloseBtn.Interactable = false;

@@ -4,7 +4,6 @@ using Beatduel.Content;
 using Beatduel.Core;
 using Beatduel.Economy;
 using Beatduel.Engine.Layout;
-using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using Beatduel.Storage;
 using Beatduel.Tables;
@@ -68,7 +67,7 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
         int kind = SkinManager.instance?.Skinindex ?? BoyKind;
         SwitchSkinPanel(kind);
         (kind == BoyKind ? BoySkinTog : GirlSkinTog)?.SetIsOnWithoutNotify(true);
-        PlayerData.TaskEvents?.SendTaskEvent(Task_Parameters.enter_skin, 1);
+        PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.enter_skin, 1);
     }
 
     public void OnHide()
@@ -181,7 +180,7 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
         }
         else if (skin.Unlock_type == 3)
         {
-            GameMenu.OpenSignPanel?.Invoke();
+            GameMenu.OpenSignPanel();
         }
         else if (skin.Unlock_type == 4)
         {
@@ -205,7 +204,7 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
 
     private void OnTab(int kind, bool on)
     {
-        ButtonEx.PlaySound?.Invoke(nameof(ClickAudioType.ordinary));
+        ButtonEx.PlaySound(nameof(ClickAudioType.ordinary));
         if (on)
         {
             SwitchSkinPanel(kind);

@@ -3,7 +3,6 @@ using System.Numerics;
 using Beatduel.Content;
 using Beatduel.Core;
 using Beatduel.Engine.Layout;
-using Beatduel.Engine.Rendering;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using Beatduel.Services;
@@ -118,11 +117,7 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
         ReportStart(nameof(Unlocktype.Gold));
         if (!SongUnlocks.UnlockByGold(song))
         {
-            // the purchase helper offers coins itself; without one the player is told
-            if (SongUnlocks.Purchases is null)
-            {
-                CreatTips("ui_not_enough_coins");
-            }
+            // the purchase helper has offered coins itself
             return;
         }
         ButtonState();
@@ -141,7 +136,7 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
         PlaySound(nameof(ClickAudioType.ordinary));
         if (song.IsLove)
         {
-            PlayerData.TaskEvents?.SendTaskEvent(Task_Parameters.collect_song, 1);
+            PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.collect_song, 1);
         }
     }
 
@@ -323,7 +318,7 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
         }
     }
 
-    private static void PlaySound(string name) => ButtonEx.PlaySound?.Invoke(name);
+    private static void PlaySound(string name) => ButtonEx.PlaySound(name);
 
     private void FindParts()
     {

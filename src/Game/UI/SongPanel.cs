@@ -5,7 +5,6 @@ using Beatduel.Core;
 using Beatduel.Engine.Assets;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Rendering;
-using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using Beatduel.Economy;
 using Beatduel.Storage;
@@ -122,7 +121,7 @@ public sealed class SongPanel : UIBase, IPageContent<Action<SkinEntry?>>
     {
         if (!selectingQuietly)
         {
-            ButtonEx.PlaySound?.Invoke(nameof(ClickAudioType.ordinary));
+            ButtonEx.PlaySound(nameof(ClickAudioType.ordinary));
         }
         if (tabs?.GetToggleByIndex(tab) is { } toggle)
         {

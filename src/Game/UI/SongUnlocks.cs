@@ -1,8 +1,10 @@
+using Beatduel.Core;
 using Beatduel.Economy;
 using Beatduel.Services;
 using Beatduel.Storage;
 using Beatduel.Tables;
 using Beatduel.Tasks;
+using Beatduel.Engine.Storage;
 
 namespace Beatduel.UI;
 
@@ -15,11 +17,14 @@ public static class SongUnlocks
     public const string MenuPlacement = "unlocksong_main";
     public const string ResultsPlacement = "unlocksongs_settlement";
 
-    /// <summary>Rewarded ads; none: every ad unlock fails (no advertising on this build yet).</summary>
-    public static IAdsManager? Ads { get; set; }
+    private static readonly Seam<IAdsManager> ads = new("SongUnlocks.Ads");
+    private static readonly Seam<IPurchaseHelper> purchases = new("SongUnlocks.Purchases");
 
-    /// <summary>The coin check; none: the coins are checked and spent here directly.</summary>
-    public static IPurchaseHelper? Purchases { get; set; }
+    /// <summary>Rewarded ads, for the songs unlocked by watching one.</summary>
+    public static IAdsManager Ads { get => ads.Value; set => ads.Set(value); }
+
+    /// <summary>The coin check the coin-priced songs are paid through.</summary>
+    public static IPurchaseHelper Purchases { get => purchases.Value; set => purchases.Set(value); }
 
     /// <summary>Shows a rewarded ad at the menu or results placement; <paramref name="done"/> hears whether the song is now unlocked.</summary>
     public static void UnlockByAd(SongData song, bool menuContext, Action<bool> done)
@@ -29,7 +34,7 @@ public static class SongUnlocks
             done(true);
             return;
         }
-        if (song.unlocktype != Unlocktype.Ads || Ads is null)
+        if (song.unlocktype != Unlocktype.Ads)
         {
             done(false);
             return;
@@ -44,38 +49,35 @@ public static class SongUnlocks
         });
     }
 
-    /// <summary>Charges the song's coin price and unlocks it; false (nothing charged) when the coins do not cover it.</summary>
+    /// <summary>
+    /// Charges the song's coin price and unlocks it, saved together; false (nothing charged) when the coins do not
+    /// cover it.
+    /// </summary>
     public static bool UnlockByGold(SongData song)
     {
         if (song.IsUnLock)
         {
             return true;
         }
-        if (song.unlocktype != Unlocktype.Gold || !Pay(song.unlocknum))
+        if (song.unlocktype != Unlocktype.Gold)
         {
             return false;
         }
-        Unlock(song);
-        return true;
-    }
-
-    private static bool Pay(int price)
-    {
-        if (Purchases is { } purchases)
+        var paid = false;
+        StoredSettings.OneCommit(() =>
         {
-            return purchases.CheckAndPromptBuyItem(ModelType.unlockSong, price);
-        }
-        if (price < 0 || PlayerData.gold < price)
-        {
-            return false;
-        }
-        PlayerData.SpendGold(nameof(ModelType.unlockSong), price);
-        return true;
+            paid = Purchases.CheckAndPromptBuyItem(ModelType.unlockSong, song.unlocknum);
+            if (paid)
+            {
+                Unlock(song);
+            }
+        });
+        return paid;
     }
 
     private static void Unlock(SongData song)
     {
         song.IsUnLock = true;
-        PlayerData.TaskEvents?.SendTaskEvent(Task_Parameters.unlock_num, 1);
+        PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.unlock_num, 1);
     }
 }

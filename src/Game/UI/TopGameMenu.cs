@@ -25,11 +25,14 @@ public sealed class TopGameMenu : UIBase
     public const float CountDelay = 1f;
     public const float EffectLife = 2f;
 
-    /// <summary>Opens the settings panel; the button shows only once a settings panel is there to open.</summary>
-    public static Action? OpenSettings { get; set; }
+    private static readonly Seam<Action> openSettings = new("TopGameMenu.OpenSettings");
+    private static readonly Seam<Action> openProfile = new("TopGameMenu.OpenProfile");
 
-    /// <summary>Opens the profile panel from the avatar; without one the avatar is only a picture.</summary>
-    public static Action? OpenProfile { get; set; }
+    /// <summary>Opens the settings panel (set when its template registers).</summary>
+    public static Action OpenSettings { get => openSettings.Value; set => openSettings.Set(value); }
+
+    /// <summary>Opens the profile panel from the avatar (set when its template registers).</summary>
+    public static Action OpenProfile { get => openProfile.Value; set => openProfile.Set(value); }
 
     public ButtonEx? SettingBtn;
     public ButtonEx? avatarBtn;
@@ -72,10 +75,6 @@ public sealed class TopGameMenu : UIBase
         SetCoinInstant(PlayerData.gold);
         SetTicketInstant(PlayerData.ticket);
         SetAvatar();
-        if (avatarBtn is not null)
-        {
-            avatarBtn.Interactable = OpenProfile is not null;
-        }
         avatarRedIcon?.SetActive(false);
     }
 
@@ -110,7 +109,7 @@ public sealed class TopGameMenu : UIBase
         UIManager.Instance.Show<TopGameMenu>(null, ShowUICanvas.TopCanvas)?.SetSettingVisible(withSettings);
     }
 
-    public void SetSettingVisible(bool visible) => SettingBtn?.GameObject.SetActive(visible && OpenSettings is not null);
+    public void SetSettingVisible(bool visible) => SettingBtn?.GameObject.SetActive(visible);
 
     public void SetCoinInstant(int value)
     {
@@ -172,17 +171,13 @@ public sealed class TopGameMenu : UIBase
 
     public void ShowSettingUI()
     {
-        ButtonEx.PlaySound?.Invoke(nameof(ClickAudioType.ordinary));
-        OpenSettings?.Invoke();
+        ButtonEx.PlaySound(nameof(ClickAudioType.ordinary));
+        OpenSettings();
     }
 
     public void OpenAvatarUI()
     {
-        if (OpenProfile is not { } open)
-        {
-            return;
-        }
-        open();
+        OpenProfile();
         UIManager.Instance.Hide<TopGameMenu>();
     }
 

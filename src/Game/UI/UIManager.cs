@@ -43,7 +43,14 @@ public sealed class UIManager
     }
 
     /// <summary>The manager of the running game; made again when the canvas root it was built on is gone.</summary>
-    public static UIManager Instance => instance is { CanvasRC.IsDestroyed: false } ? instance : instance = new UIManager();
+    public static UIManager Instance => instance is { CanvasRC.IsDestroyed: false } ? instance : Create();
+
+    private static UIManager Create()
+    {
+        instance = new UIManager();
+        HostResets.Register(static () => instance = null);
+        return instance;
+    }
 
     public void Init()
     {

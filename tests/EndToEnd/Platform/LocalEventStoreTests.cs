@@ -74,7 +74,8 @@ public sealed class LocalEventStoreTests : IDisposable
         context.Response.Close();
 
         Assert.Equal("POST /collect", context.Request.HttpMethod + " " + context.Request.Url!.AbsolutePath);
-        Assert.Equal(File.ReadAllLines(store.EventsPath).Single(), body);
+        Assert.Equal(File.ReadAllLines(store.EventsPath).Single() + "\n", body);
+        Assert.Equal("0", context.Request.Headers[HttpEventReceiver.OffsetHeader]);
     }
 
     private static int FreePort()

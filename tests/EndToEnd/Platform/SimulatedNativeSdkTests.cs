@@ -1,6 +1,7 @@
 using Beatduel.Desktop.Platform;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Input;
+using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Engine.UI;
 using Beatduel.Services;
@@ -24,6 +25,7 @@ public sealed class SimulatedNativeSdkTests : IDisposable
     public SimulatedNativeSdkTests()
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
         events = new LocalEventStore(host.DataPath);
         var platform = new PlatformServicesBootstrap(new LocalPlatformServices(host.DataPath));
         var analytics = new AnalyticsManager(events, new AnalyticsSettings { AppId = "" }, platform, new LocalAttribution(host.DataPath));
@@ -36,8 +38,6 @@ public sealed class SimulatedNativeSdkTests : IDisposable
     {
         EngineTime.TimeScale = 1f;
         // the engine loop ends without destroying its objects: the static instances would outlive the test
-        AdsManager.instance = null;
-        SdkCallback.instance = null;
         host.Dispose();
     }
 
@@ -58,7 +58,9 @@ public sealed class SimulatedNativeSdkTests : IDisposable
         Assert.True(native.isShowAds);
         Assert.False(native.IsNativeReady());
 
-        overlay.GameObject.GetComponent<Button>()!.OnClick.Invoke();
+        // a press on the advertisement itself, through hit-testing as a player's
+        host.Input.Click(overlay.GameObject.RectTransform!);
+        host.StepFrames(2);
         RunFor(sdk.showSeconds);
         host.Input.PressKey(KeyCode.Escape);
         host.Step();

@@ -63,6 +63,21 @@ public sealed class HostingTests
     }
 
     [Fact]
+    public void Minimising_the_window_pauses_the_application_once_and_restoring_resumes_it()
+    {
+        using var host = new HeadlessHost();
+        var listener = new GameObject("root").AddComponent<Listener>();
+        var window = new WindowPause();
+        foreach (var minimised in new[] { false, true, true, false, false, true })
+        {
+            window.Observe(minimised, host.Loop);
+        }
+
+        Assert.Equal(["pause True", "pause False", "pause True"], listener.Heard);
+        Assert.True(window.Paused);
+    }
+
+    [Fact]
     public void Long_frames_are_capped_for_game_time_but_not_for_real_time()
     {
         using var host = new HeadlessHost();

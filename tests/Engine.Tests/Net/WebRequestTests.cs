@@ -1,4 +1,3 @@
-using System.Text;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Net;
 using Beatduel.Tests.Shared;

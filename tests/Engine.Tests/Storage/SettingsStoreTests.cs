@@ -1,4 +1,5 @@
 using Beatduel.Engine.Storage;
+using Microsoft.Data.Sqlite;
 
 namespace Beatduel.Engine.Tests.Storage;
 
@@ -109,22 +110,123 @@ public sealed class SettingsStoreTests : IDisposable
     [Theory]
     [InlineData("this is not a database, only some text")]
     [InlineData("SQLite format 3\0 followed by garbage where the header should be")]
-    public void AnUnreadableFileIsKeptAsideAndTheStoreStartsEmpty(string content)
+    public void OnlyADamagedFileIsSetAsideAndEarlierAsidesAreKept(string content)
     {
+        File.WriteAllText(DatabasePath + ".unreadable-1", "an earlier aside");
         File.WriteAllText(DatabasePath, content);
         var log = new List<string>();
 
         using (var store = SettingsStore.Open(DatabasePath, log.Add))
         {
             Assert.False(store.HasKey("anything"));
+            Assert.False(store.IsFailing);
             store.SetInt("fresh", 1);
             store.Save();
         }
 
-        var kept = DatabasePath + ".unreadable-1";
+        var kept = DatabasePath + ".unreadable-2";
         Assert.Equal(content, File.ReadAllText(kept));
-        Assert.Contains(log, line => line.Contains("unreadable", StringComparison.Ordinal) && line.Contains(kept, StringComparison.Ordinal));
+        Assert.Equal("an earlier aside", File.ReadAllText(DatabasePath + ".unreadable-1"));
+        Assert.Contains(log, line => line.Contains("damaged", StringComparison.Ordinal) && line.Contains(kept, StringComparison.Ordinal));
         using var reopened = SettingsStore.Open(DatabasePath);
         Assert.Equal(1, reopened.GetInt("fresh"));
+    }
+
+    [Fact]
+    public void AFileHeldByAnotherProcessIsNotOpenedNorSetAside()
+    {
+        SeedCoins(1500);
+        using var holder = Holder("PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE;");
+
+        var busy = Assert.Throws<SettingsBusyException>(() => SettingsStore.Open(DatabasePath));
+
+        Assert.Equal(DatabasePath, busy.FilePath);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.unreadable-*"));
+        holder.Dispose();
+        using var reopened = SettingsStore.Open(DatabasePath);
+        Assert.Equal(1500, reopened.GetInt("coins"));
+    }
+
+    [Fact]
+    public void ACommitThatCannotBeWrittenKeepsEveryValueAndIsRetriedUntilItLands()
+    {
+        SeedCoins(1500);
+        var log = new List<string>();
+        using var store = SettingsStore.Open(DatabasePath, log.Add);
+        store.RetryInterval = TimeSpan.Zero;
+        var changes = 0;
+        store.FailingChanged += () => changes++;
+        var holder = Holder("BEGIN IMMEDIATE;");
+
+        store.SetInt("coins", 1400);
+        store.SetInt("unlocked", 1);
+        store.FlushPending();
+        store.FlushPending();
+
+        Assert.True(store.IsFailing);
+        Assert.Equal(1, changes);
+        Assert.Single(log, line => line.Contains("not saved", StringComparison.Ordinal));
+        Assert.Equal(1400, store.GetInt("coins"));
+        holder.Dispose();
+        store.FlushPending();
+        Assert.False(store.IsFailing);
+        Assert.Equal(2, changes);
+        using var other = SettingsStore.Open(DatabasePath);
+        Assert.Equal((1400, 1), (other.GetInt("coins"), other.GetInt("unlocked")));
+    }
+
+    [Fact]
+    public void AClaimReachesTheFileWhole_OrNotAtAll_WhenItThrowsHalfway()
+    {
+        SeedCoins(1500);
+        using var store = SettingsStore.Open(DatabasePath);
+        int? coinsOnDiskMidway = null;
+
+        store.OneCommit(() =>
+        {
+            store.SetInt("coins", 1400);
+            store.Save();
+            coinsOnDiskMidway = ReadCoinsBeside();
+            store.SetInt("unlocked", 1);
+            store.Save();
+        });
+        Assert.Throws<InvalidOperationException>(() => store.OneCommit(() =>
+        {
+            store.SetInt("coins", 1300);
+            store.Save();
+            throw new InvalidOperationException("crash between the halves");
+        }));
+        store.FlushPending();
+
+        Assert.Equal(1500, coinsOnDiskMidway);
+        Assert.Equal(1400, store.GetInt("coins"));
+        Assert.Equal(1400, ReadCoinsBeside());
+    }
+
+    private void SeedCoins(int coins)
+    {
+        using var seed = SettingsStore.Open(DatabasePath);
+        seed.SetInt("coins", coins);
+        seed.Save();
+    }
+
+    private int ReadCoinsBeside()
+    {
+        using var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
+        connection.Open();
+        using var read = connection.CreateCommand();
+        read.CommandText = "SELECT value FROM settings WHERE key = 'coins';";
+        return Convert.ToInt32(read.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    // another connection holds the file (to read and write, or to write) as a second process would
+    private SqliteConnection Holder(string sql)
+    {
+        var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False;Default Timeout=1");
+        connection.Open();
+        using var hold = connection.CreateCommand();
+        hold.CommandText = sql;
+        hold.ExecuteNonQuery();
+        return connection;
     }
 }

@@ -11,7 +11,6 @@ public sealed class GameResourceLoaderTests : IDisposable
     public void Dispose()
     {
         // the live loader outlives scene loads: shutting the loop down lets the next test's loader take its place
-        host.Loop.Shutdown();
         host.Dispose();
     }
 

@@ -6,7 +6,8 @@ namespace Beatduel.Game.Tests.Content;
 
 /// <summary>
 /// A headless engine with a fixture package folder and a resource manager on it and on the host's data folder.
-/// Requests run on workers in real time, so <see cref="Pump"/> steps frames until a condition holds.
+/// Requests run on workers in real time, so <see cref="Pump"/> steps frames until a condition holds. The manager's
+/// real clock is the harness's: each frame advances it by the frame time, so stalls and deadlines take no waiting.
 /// </summary>
 public sealed class ContentHarness : IDisposable
 {
@@ -17,8 +18,11 @@ public sealed class ContentHarness : IDisposable
         Host = new HeadlessHost();
         Application.PackagePath = Path.Combine(Host.DataPath, "package");
         Package = new ContentFolder(Application.PackagePath);
-        Manager = new ResmgrNative();
+        Manager = new ResmgrNative { RealSeconds = () => RealSeconds };
     }
+
+    /// <summary>The manager's real clock, seconds.</summary>
+    public double RealSeconds { get; private set; }
 
     public HeadlessHost Host { get; }
 
@@ -52,6 +56,7 @@ public sealed class ContentHarness : IDisposable
     public void Frame(float frameTime = 1f / 60f)
     {
         Host.Step(frameTime);
+        RealSeconds += frameTime;
         Manager.Update();
     }
 

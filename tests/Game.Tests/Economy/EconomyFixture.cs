@@ -2,11 +2,14 @@ using Beatduel.Economy;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
+using Beatduel.Engine.UI;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Game.Tests.Tables;
 using Beatduel.Services;
 using Beatduel.Storage;
 using Beatduel.Tables;
 using Beatduel.Tasks;
+using Beatduel.UI;
 
 namespace Beatduel.Game.Tests.Economy;
 
@@ -31,6 +34,7 @@ internal sealed class EconomyFixture : IDisposable, ITaskEvents, IAdsManager, IP
 
     public readonly HeadlessHost Host = new();
     public readonly SkinManager Skins;
+    public readonly SeamStandIns Seams;
     public readonly List<string> taskEvents = [];
     public readonly List<string> adsShown = [];
     public readonly List<string> charges = [];
@@ -41,13 +45,14 @@ internal sealed class EconomyFixture : IDisposable, ITaskEvents, IAdsManager, IP
     public EconomyFixture(string skinTable = SkinTable)
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        Seams = SeamStandIns.Wire();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
         PlayerData.TaskEvents = this;
         TableParser.TextSource = new DictionaryTextSource(new() { ["skin"] = skinTable, ["ItemConfig"] = ItemTable });
-        SkinConfigManager.Release();
-        ItemConfigManager.Release();
         Skins = new GameObject("SkinManager").AddComponent<SkinManager>();
         Skins.adsManager = this;
         Skins.purchaseHelper = this;
+        SongUnlocks.Purchases = this;
         var init = Skins.InitSkinData();
         while (init.MoveNext())
         {
@@ -59,13 +64,7 @@ internal sealed class EconomyFixture : IDisposable, ITaskEvents, IAdsManager, IP
     public void Dispose()
     {
         // destroying the objects clears the manager's instance, which the next play scene would pick up
-        Host.Loop.Shutdown();
         Host.Dispose();
-        PlayerData.TaskEvents = null;
-        TableParser.TextSource = null;
-        SkinConfigManager.Release();
-        ItemConfigManager.Release();
-        StoredSettings.Close();
     }
 
     void ITaskEvents.SendTaskEvent(Task_Parameters parameter, float value, int extraValue) => taskEvents.Add($"{parameter} {value}");

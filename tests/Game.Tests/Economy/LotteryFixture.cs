@@ -1,7 +1,6 @@
 using Beatduel.Economy;
 using Beatduel.Engine.Timing;
 using Beatduel.Game.Tests.Tables;
-using Beatduel.Services;
 using Beatduel.Storage;
 using Beatduel.Tables;
 
@@ -31,9 +30,7 @@ internal sealed class LotteryFixture : IDisposable
             ["ItemConfig"] = EconomyFixture.ItemTable,
             ["GachaWheelConfig"] = WheelTable,
         });
-        GachaWheelConfigManager.Release();
         RandomSource.Seed(20261225);
-        LotterySystem.Release();
         Lottery = LotterySystem.Instance;
         Lottery.purchaseHelper = Economy;
         Lottery.skinManager = Economy.Skins;
@@ -49,7 +46,5 @@ internal sealed class LotteryFixture : IDisposable
     public void Dispose()
     {
         Economy.Dispose();
-        GachaWheelConfigManager.Release();
-        LotterySystem.Release();
     }
 }

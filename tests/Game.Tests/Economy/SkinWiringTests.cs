@@ -3,7 +3,6 @@ using Beatduel.Economy;
 using Beatduel.Game.Tests.Flow;
 using Beatduel.Play;
 using Beatduel.Results;
-using Beatduel.Tables;
 
 namespace Beatduel.Game.Tests.Economy;
 
@@ -15,7 +14,6 @@ public sealed class SkinWiringTests
         using var boot = new GameBoot();
         boot.Fakes.Tables["skin"] = "t\nId\trole_id\tRole_type\tUnlock_type\tblood_inc\tScore_inc\tCoin_inc\n"
             + "1\tboy_01\t1\t0\t2\t0.25\t0\n14\tgirl_01\t2\t0\t1\t0\t0.5\n";
-        SkinConfigManager.Release();
         try
         {
             boot.Start();
@@ -34,8 +32,6 @@ public sealed class SkinWiringTests
         }
         finally
         {
-            GameOverData.coinBonus = BaseCoinBonus.Instance;
-            SkinConfigManager.Release();
         }
     }
 }

@@ -50,6 +50,8 @@ internal sealed class FakeServices : IAssetLoader, IBootAnalytics, IAdsService, 
         finish();
     }
 
+    public ContentUpdate? CreateUpdate() => null;
+
     public void LoadAllConfig(Action finish)
     {
         Calls.Add("LoadAllConfig");

@@ -2,7 +2,6 @@ using Beatduel.Core;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
-using Beatduel.Tables;
 using Beatduel.UI;
 
 namespace Beatduel.Game.Tests.Flow;
@@ -12,18 +11,18 @@ internal sealed class GameBoot : IDisposable
 {
     public readonly HeadlessHost Host = new();
     public readonly FakeServices Fakes = new();
+    public readonly SeamStandIns Seams;
 
     public GameBoot(bool returning = false, NetworkReachability network = NetworkReachability.NotReachable)
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        Seams = SeamStandIns.Wire();
         Application.InternetReachability = network;
         Application.SystemLanguage = SystemLanguage.English;
         if (returning)
         {
             Beatduel.Storage.PlayerData.isInitLoad = 1;
         }
-        SongDataManager.Release();
-        LanguageManager.Release();
     }
 
     public GameManager Manager => GameManager.instance!;
@@ -42,13 +41,6 @@ internal sealed class GameBoot : IDisposable
 
     public void Dispose()
     {
-        Host.Loop.Shutdown();
         Host.Dispose();
-        TableParser.TextSource = null;
-        SongDataManager.Release();
-        LanguageManager.Release();
-        ButtonExGlobalLock.Unlock();
-        ShopPanel.ConfirmPurchase = null;
-        Beatduel.Economy.DrawItem.ConfirmPurchase = null;
     }
 }

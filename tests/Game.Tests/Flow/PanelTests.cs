@@ -23,8 +23,6 @@ public sealed class PanelTests : IDisposable
 
     public void Dispose()
     {
-        ButtonExGlobalLock.Unlock();
-        host.Loop.Shutdown();
         host.Dispose();
     }
 

@@ -25,7 +25,6 @@ public sealed class AudioManagerTests : IDisposable
 
     public void Dispose()
     {
-        host.Loop.Shutdown();
         host.Dispose();
         Resources.Reset();
     }

@@ -21,19 +21,22 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void Every_hit_pops_its_combo_number_and_a_miss_only_refreshes_the_score()
+    public void In_a_fast_stream_each_combo_number_and_judgment_word_replaces_the_last_and_a_miss_only_refreshes_the_score()
     {
         using PlayRun run = Start(Tap(1, 8000), health: 5);
         GameMain hud = run.Manager.gameMain!;
         for (int i = 0; i < 5; i++)
         {
             run.Manager.GameAddScore(ResponseType.Sick);
+            NotifySystem.Instance.Notify(NotifyEvent.TipsTxt, i % 2 == 0 ? ResponseType.Sick : ResponseType.SickP);
+            run.Host.Step(Frame);
         }
-        Assert.Equal(["1", "2", "3", "4", "5"], ActiveTexts(hud.ComboxPanel));
+        Assert.Equal(["5"], ActiveTexts(hud.ComboxPanel));
+        Assert.Equal(["SICK"], ActiveTexts(hud.RegionState));
 
         run.Manager.GameAddScore(ResponseType.Miss);
 
-        Assert.Equal(5, ActiveTexts(hud.ComboxPanel).Count);
+        Assert.Equal(["5"], ActiveTexts(hud.ComboxPanel));
         Assert.Equal("500", hud.scoreTxt.Value);
         Assert.Equal("4/5", hud.HpTxt.Value);
     }
@@ -74,5 +77,25 @@ public sealed class HudTests
         Assert.Equal(["READY", "3", "2", "1", "GO", "hidden"], shown);
         Assert.Equal(["3", "2", "1", "go"], sounds);
         Assert.True(run.Manager.GamePlay);
+    }
+
+    [Theory]
+    [InlineData(600f, 0f)]
+    [InlineData(600f, 51.2f)]
+    [InlineData(500f, 1320f)]
+    public void Go_lands_one_beat_before_the_first_beat_of_the_music(float beat, float firstBeat)
+    {
+        using PlayRun run = Prepare(Tap(1, 8000), beat: beat, firstBeat: firstBeat);
+        GameMain hud = run.Manager.gameMain!;
+        float goAt = float.NaN;
+        hud.PlaySound = sound => goAt = sound == "go" ? Engine.Timing.Time.UnscaledTime : goAt;
+        run.Manager.gamePrepare!.PlayClick();
+        const float step = 0.0005f;
+        run.Host.RunUntil(() => run.Manager.GamePlay, step, 20_000);
+        float startedAt = Engine.Timing.Time.UnscaledTime;
+
+        // the music starts at 0 when play starts: its next beat lies on the chart's grid
+        float firstHeard = startedAt + (firstBeat / 1000f % (beat / 1000f));
+        Assert.Equal(beat / 1000f, firstHeard - goAt, 0.002f);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Beatduel.Chart;
-using Beatduel.Engine.Layout;
 using Beatduel.Play;
 using static Beatduel.Game.Tests.Play.PlayRun;
 
@@ -16,9 +15,9 @@ public sealed class NoteMapTests
 
         Assert.All(run.Notes.Take(5), note => Assert.NotNull(note.Noteobj));
         Assert.Null(run.Notes[5].Noteobj);
-        run.RunTo(run.Notes[5].noteTime - 3.05f);
+        run.RunToNoteClock(run.Notes[5].noteTime - 3.05f);
         Assert.Null(run.Notes[5].Noteobj);
-        run.RunTo(run.Notes[5].noteTime - 2.98f);
+        run.RunToNoteClock(run.Notes[5].noteTime - 2.98f);
         Assert.NotNull(run.Notes[5].Noteobj);
     }
 
@@ -28,7 +27,7 @@ public sealed class NoteMapTests
         string chart = Tap(1, 500) + Tap(2, 500) + Tap(3, 500) + Tap(4, 500) + Tap(1, 600)
             + Tap(2, 9000) + "256,192,9000,1,2,0:0:0:0:\n" + Tap(3, 9000);
         using PlayRun run = Start(chart, musicSeconds: 20f);
-        run.RunTo(run.Notes[5].noteTime - 3f);
+        run.RunToNoteClock(run.Notes[5].noteTime - 3f);
 
         Assert.NotNull(run.Notes[5].Noteobj);
         Assert.Equal(6, NoteMap.instance!.noteIndex);
@@ -45,11 +44,11 @@ public sealed class NoteMapTests
     {
         using PlayRun run = Start(Tap(2, 6000), musicSeconds: 20f);
         NoteData note = run.Notes[0];
-        run.RunTo(note.noteTime - 1.5f);
+        run.RunToNoteClock(note.noteTime - 1.5f);
 
         Vector3 world = note.Noteobj!.Transform.Position;
         Vector3 line = NoteMap.instance!.hitTransform.Position;
-        float gap = note.noteTime - run.Manager.GameTime;
+        float gap = note.noteTime - run.Manager.DrawTime;
 
         Assert.Equal(1000f * gap, world.Y - line.Y, 1);
         Assert.Equal(GameMainScene.LaneX[1], world.X, 1);
@@ -71,10 +70,10 @@ public sealed class NoteMapTests
     {
         using PlayRun run = Start(Tap(1, 2000), musicSeconds: 20f);
         NoteData note = run.Notes[0];
-        run.RunTo(note.noteTime + 0.32f);
+        run.RunToNoteClock(note.noteTime + 0.32f);
         Assert.True(note.Noteobj!.ActiveSelf);
 
-        run.RunTo(note.noteTime + 0.85f);
+        run.RunToNoteClock(note.noteTime + 0.85f);
 
         Assert.False(note.Noteobj.ActiveSelf);
         Assert.Equal(1, run.Data.MissCount);

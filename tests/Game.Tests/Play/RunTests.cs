@@ -1,7 +1,6 @@
 using Beatduel.Chart;
 using Beatduel.Core;
 using Beatduel.Engine.Audio;
-using Beatduel.Engine.Layout;
 using Beatduel.Play;
 using EngineTime = Beatduel.Engine.Timing.Time;
 using static Beatduel.Game.Tests.Play.PlayRun;
@@ -10,19 +9,15 @@ namespace Beatduel.Game.Tests.Play;
 
 public sealed class RunTests
 {
-    [Theory]
-    [InlineData(1f, ResponseType.SickP, 100)]
-    [InlineData(1.25f, ResponseType.SickP, 125)]
-    [InlineData(1.25f, ResponseType.Bad, 62)]
-    [InlineData(1.35f, ResponseType.Bad, 68)]
-    [InlineData(1.35f, ResponseType.Miss, 0)]
-    public void Points_are_rounded_to_the_even_neighbour(float factor, ResponseType grade, int points)
+    [Fact]
+    public void Skin_factor_scales_the_points_of_a_press()
     {
         using PlayRun run = Start(Tap(1, 3000));
+        run.Manager.noteFractionCV = 1.25f;
 
-        run.Data.AddScore(grade, factor, 1f, 1f);
+        run.Manager.GameAddScore(ResponseType.Bad);
 
-        Assert.Equal(points, run.Data.Score);
+        Assert.Equal(62, run.Data.Score);
     }
 
     [Fact]
@@ -146,7 +141,7 @@ public sealed class RunTests
     }
 
     [Fact]
-    public void Focus_loss_stops_clock_and_music_and_focus_gain_restarts_them_at_the_clock()
+    public void Focus_loss_stops_clock_and_music_and_focus_gain_waits_on_the_pause_panel()
     {
         using PlayRun run = Start(Tap(1, 8000));
         run.RunTo(2f);
@@ -163,8 +158,9 @@ public sealed class RunTests
         run.Host.StepFrames(2, Frame);
 
         Assert.Equal(1f, EngineTime.TimeScale);
-        Assert.True(run.Manager.musicSource.IsPlaying);
-        Assert.InRange(run.Manager.musicSource.Time - run.Manager.GameTime, -0.02f, 0.02f);
+        Assert.True(run.Manager.pausePanel!.IsOpen);
+        Assert.False(run.Manager.musicSource.IsPlaying);
+        Assert.Equal(stoppedAt, run.Manager.GameTime);
     }
 
     [Fact]

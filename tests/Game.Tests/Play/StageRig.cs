@@ -3,7 +3,6 @@ using Beatduel.Engine.Animation;
 using Beatduel.Engine.Assets;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Rendering;
-using Beatduel.Engine.Scenes;
 using Beatduel.Play;
 using Beatduel.Tables;
 
@@ -85,7 +84,6 @@ internal sealed class StageRig : IDisposable
 
     public void Dispose()
     {
-        Host.Loop.Shutdown();
         Host.Dispose();
         Resources.Reset();
         ShaderGlobals.Clear();

@@ -1,3 +1,4 @@
+using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Storage;
 using Beatduel.Game.Tests.Tables;
 using Beatduel.Play;
@@ -10,6 +11,9 @@ namespace Beatduel.Game.Tests.Results;
 
 public sealed class GameOverDataTests : IDisposable, ITaskEvents
 {
+    // the host owns the statics these tests set (tables, stores, seams) and clears them when it ends
+    private readonly HeadlessHost host = new();
+
     private readonly List<(Task_Parameters Parameter, float Value, int Extra)> events = [];
 
     public GameOverDataTests()
@@ -18,7 +22,6 @@ public sealed class GameOverDataTests : IDisposable, ITaskEvents
         PlayerData.isPlayAORB = "A";
         PlayerData.TaskEvents = this;
         TableParser.TextSource = new DictionaryTextSource(new() { [SongDataManager.GetTableName()] = SongTable });
-        SongDataManager.Release();
         GameOverData.ResetHistories();
         GameOverData.ClearData();
     }
@@ -36,9 +39,7 @@ public sealed class GameOverDataTests : IDisposable, ITaskEvents
 
     public void Dispose()
     {
-        PlayerData.TaskEvents = null;
-        TableParser.TextSource = null;
-        SongDataManager.Release();
+        host.Dispose();
         GameOverData.ResetHistories();
         GameOverData.ClearData();
     }
@@ -72,7 +73,6 @@ public sealed class GameOverDataTests : IDisposable, ITaskEvents
         }
         finally
         {
-            GameOverData.coinBonus = BaseCoinBonus.Instance;
         }
         Assert.Equal(factor * 1.5f * 40, GameOverData.getGold, 4);
         Assert.Equal(hits, GameOverData.curClickCount);

@@ -1,4 +1,5 @@
 using Beatduel.Engine.Scenes;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Game.Tests.Play;
 using Beatduel.Results;
 using Beatduel.Templates;
@@ -19,6 +20,7 @@ public sealed class GameResurrectionTests : IDisposable
     {
         // one health: the first missed note opens the offer
         run = Start(Tap(1, 1000) + Tap(2, 6000), musicSeconds: 12f, health: 1);
+        SeamStandIns.Wire();
         PanelTemplates.Register();
         new GameObject("Popups").AddComponent<PopupManager>();
         ResultsServices.Ads = ads;
@@ -33,7 +35,6 @@ public sealed class GameResurrectionTests : IDisposable
 
     public void Dispose()
     {
-        ResultsServices.Reset();
         EngineTime.TimeScale = 1f;
         run.Dispose();
     }
@@ -74,7 +75,7 @@ public sealed class GameResurrectionTests : IDisposable
     [Fact]
     public void A_watched_ad_revives_even_after_twenty_seconds_and_the_run_resumes_at_full_speed()
     {
-        Panel!.btnResurre!.OnClick.Invoke();
+        run.Host.Click(Panel!.btnResurre!);
         run.Host.StepFrames(20 * 60, Frame);
         Assert.NotNull(Panel);
         Assert.Empty(giveUps);
@@ -96,7 +97,7 @@ public sealed class GameResurrectionTests : IDisposable
     {
         run.Host.StepFrames((int)(2.5f * 60), Frame);
         Assert.Equal("2", Panel!.resurreNum!.Value);
-        Panel.btnResurre!.OnClick.Invoke();
+        run.Host.Click(Panel.btnResurre!);
         run.Host.StepFrames(3 * 60, Frame);
         Assert.Equal("2", Panel.resurreNum.Value);
 
@@ -117,8 +118,8 @@ public sealed class GameResurrectionTests : IDisposable
     [Fact]
     public void Declining_with_escape_answers_at_once_and_a_second_tap_on_revive_while_an_ad_shows_asks_for_nothing()
     {
-        Panel!.btnResurre!.OnClick.Invoke();
-        Panel.btnResurre.OnClick.Invoke();
+        run.Host.Click(Panel!.btnResurre!);
+        run.Host.Click(Panel.btnResurre);
         Assert.Single(ads.placements);
         ads.Finish(false);
 

@@ -1,3 +1,4 @@
+using Beatduel.Game.Tests.Flow;
 using System.Numerics;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
@@ -22,6 +23,7 @@ public sealed class GradePanelTests : IDisposable
     public GradePanelTests()
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        SeamStandIns.Wire();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         PanelTemplates.Register();
         ResultsServices.Review = review;
@@ -31,10 +33,7 @@ public sealed class GradePanelTests : IDisposable
 
     public void Dispose()
     {
-        ResultsServices.Reset();
-        host.Loop.Shutdown();
         host.Dispose();
-        ButtonExGlobalLock.Unlock();
     }
 
     private GradePanel Open()
@@ -102,7 +101,7 @@ public sealed class GradePanelTests : IDisposable
         GradePanel panel = Open();
         panel.SetRating(rating);
 
-        panel.RateBtn!.OnClick.Invoke();
+        host.Click(panel.RateBtn!);
         if (reviewAsked)
         {
             Assert.NotNull(Panel);
@@ -126,7 +125,7 @@ public sealed class GradePanelTests : IDisposable
             host.Step();
             Assert.False(done);
 
-            Panel.CloseBtn!.OnClick.Invoke();
+            host.Click(Panel.CloseBtn!);
             host.Step();
 
             Assert.True(done);

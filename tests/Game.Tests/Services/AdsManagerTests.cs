@@ -31,7 +31,6 @@ public sealed class AdsManagerTests : IDisposable
     {
         EngineTime.TimeScale = 1f;
         // the engine loop ends without destroying its objects: the static instance would outlive the test
-        AdsManager.instance = null;
         host.Dispose();
     }
 

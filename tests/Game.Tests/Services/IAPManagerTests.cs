@@ -1,6 +1,7 @@
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Services;
 using Beatduel.Storage;
 using Beatduel.UI;
@@ -20,6 +21,7 @@ public sealed class IAPManagerTests : IDisposable
     public IAPManagerTests()
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        SeamStandIns.Wire();
         PurchaseHelper.Instance.coinPacks = null;
         manager = Start();
     }
@@ -27,9 +29,6 @@ public sealed class IAPManagerTests : IDisposable
     public void Dispose()
     {
         log.Dispose();
-        PlayerData.Analytics = null;
-        IAPManager.instance = null;
-        IAPManager.initializationComplete = false;
         host.Dispose();
     }
 

@@ -22,7 +22,6 @@ public sealed class InAppReviewControllerTests : IDisposable, IReviewService
     public void Dispose()
     {
         // the engine loop ends without destroying its objects: the static instance would outlive the test
-        InAppReviewController.instance = null;
         host.Dispose();
     }
 

@@ -40,8 +40,6 @@ public sealed class NativeManagerTests : IDisposable
     {
         EngineTime.TimeScale = 1f;
         // the engine loop ends without destroying its objects: the static instances would outlive the test
-        AdsManager.instance = null;
-        SdkCallback.instance = null;
         log.Dispose();
         host.Dispose();
     }

@@ -3,6 +3,7 @@ using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Engine.UI;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Game.Tests.Tables;
 using Beatduel.Services;
 using Beatduel.Storage;
@@ -27,8 +28,8 @@ public sealed class PurchaseHelperTests : IDisposable
     public PurchaseHelperTests()
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        SeamStandIns.Wire();
         TableParser.TextSource = new DictionaryTextSource(new() { ["DiscountConfig"] = Discounts });
-        DiscountGroupConfig.Release();
         helper.coinPacks = null;
         new GameObject("EventSystem").AddComponent<EventSystem>();
         PanelTemplates.Register();
@@ -40,15 +41,8 @@ public sealed class PurchaseHelperTests : IDisposable
 
     public void Dispose()
     {
-        PlayerData.Analytics = AnalyticsManager.instance = null;
-        IAPManager.instance = null;
-        IAPManager.initializationComplete = false;
         helper.coinPacks = null;
-        TableParser.TextSource = null;
-        DiscountGroupConfig.Release();
-        host.Loop.Shutdown();
         host.Dispose();
-        ButtonExGlobalLock.Unlock();
     }
 
     [Theory]
@@ -89,7 +83,7 @@ public sealed class PurchaseHelperTests : IDisposable
         Assert.Equal("3,030", tips.goldNumTxt!.Value);
         Assert.Equal("USD 2.99", tips.priceTxt!.Value);
 
-        tips.iAPProduct!.GetComponent<Button>()!.OnClick.Invoke();
+        host.Click(tips.iAPProduct!.GetComponent<Button>()!);
         Assert.Equal(["coins_20"], store.Started);
         store.Deliver(store.Paid("coins_20", "tx-tips"));
 

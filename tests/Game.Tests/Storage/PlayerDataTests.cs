@@ -1,5 +1,6 @@
 using Beatduel.Core;
 using Beatduel.Economy;
+using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Storage;
 using Beatduel.Engine.Timing;
 using Beatduel.Game.Tests.Tables;
@@ -12,6 +13,9 @@ namespace Beatduel.Game.Tests.Storage;
 
 public sealed class PlayerDataTests : IDisposable, IAnalyticsReports, ITaskEvents
 {
+    // the host owns the statics these tests set (tables, stores, seams) and clears them when it ends
+    private readonly HeadlessHost host = new();
+
     private readonly List<string> effects = [];
 
     public PlayerDataTests()
@@ -26,19 +30,14 @@ public sealed class PlayerDataTests : IDisposable, IAnalyticsReports, ITaskEvent
         {
             ["ItemConfig"] = "t\nitem_id\titem_type\n1001\tcoin\n2001\tticket\n3001\trole\n4001\tCoin",
         });
-        ItemConfigManager.Release();
     }
 
     public void Dispose()
     {
+        host.Dispose();
         NotifySystem.Instance.RemoveListener(NotifyEvent.ChangeGold, OnChangeGold);
         NotifySystem.Instance.RemoveListener(NotifyEvent.PlayerGoldAni, OnGoldAni);
         NotifySystem.Instance.RemoveListener(NotifyEvent.ChangeTicket, OnChangeTicket);
-        PlayerData.Analytics = null;
-        PlayerData.TaskEvents = null;
-        TableParser.TextSource = null;
-        ItemConfigManager.Release();
-        StoredSettings.Close();
     }
 
     [Fact]
@@ -138,7 +137,6 @@ public sealed class PlayerDataTests : IDisposable, IAnalyticsReports, ITaskEvent
         }
         finally
         {
-            Clock.Reset();
         }
     }
 

@@ -22,16 +22,10 @@ public sealed class SideStoreTests : IDisposable
         {
             ["ProfileDataConfig"] = "t\nID\tProfileType\tUnlockType\n1\tHEAD\tGold\n2\tHEAD\tNone\n3\tHEADFRAME\tNone\n4\tHEAD\tNone",
         });
-        ProfileDataConfigManager.Release();
-        UserMsgDataManager.userMsgData = null;
     }
 
     public void Dispose()
     {
-        UserMsgDataManager.userMsgData = null;
-        ProfileDataConfigManager.Release();
-        TableParser.TextSource = null;
-        StoredSettings.Close();
         host.Dispose();
     }
 

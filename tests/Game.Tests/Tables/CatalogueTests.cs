@@ -10,6 +10,9 @@ namespace Beatduel.Game.Tests.Tables;
 
 public sealed class CatalogueTests : IDisposable
 {
+    // the host owns the statics these tests set (tables, stores, seams) and clears them when it ends
+    private readonly HeadlessHost host = new();
+
     private readonly Dictionary<string, string> texts = [];
 
     public CatalogueTests()
@@ -21,9 +24,8 @@ public sealed class CatalogueTests : IDisposable
 
     public void Dispose()
     {
+        host.Dispose();
         ReleaseAll();
-        TableParser.TextSource = null;
-        StoredSettings.Close();
     }
 
     [Theory]
@@ -216,11 +218,5 @@ public sealed class CatalogueTests : IDisposable
 
     private static void ReleaseAll()
     {
-        SongDataManager.Release();
-        DiscountGroupConfig.Release();
-        ShopConfigManager.Release();
-        ItemConfigManager.Release();
-        GachaWheelConfigManager.Release();
-        ProfileDataConfigManager.Release();
     }
 }

@@ -1,21 +1,23 @@
+using Beatduel.Engine.Hosting;
 using Beatduel.Tables;
 
 namespace Beatduel.Game.Tests.Tables;
 
 public sealed class TableManagerTests : IDisposable
 {
+    // the host owns the statics these tests set (tables, stores, seams) and clears them when it ends
+    private readonly HeadlessHost host = new();
+
     private readonly Dictionary<string, string> texts = [];
 
     public TableManagerTests()
     {
         TableParser.TextSource = new DictionaryTextSource(texts);
-        SampleManager.Release();
     }
 
     public void Dispose()
     {
-        SampleManager.Release();
-        TableParser.TextSource = null;
+        host.Dispose();
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Beatduel.Engine.Hosting;
 using Beatduel.Tables;
 
 namespace Beatduel.Game.Tests.Tables;
@@ -69,16 +70,11 @@ public sealed class TableParserTests
     [Fact]
     public void TheParseErrorCountsOnlyNonEmptyNamesAndLinesAndParseNamesTheTable()
     {
+        using var host = new HeadlessHost();
         using var log = new LogCapture();
         TableParser.TextSource = new DictionaryTextSource(new() { ["songs"] = "t\n\nname\t\tid\n\na\t1\nb\t3.5\n" });
-        try
-        {
-            Assert.Null(TableParser.Parse<SampleRow>("songs"));
-        }
-        finally
-        {
-            TableParser.TextSource = null;
-        }
+
+        Assert.Null(TableParser.Parse<SampleRow>("songs"));
 
         Assert.Equal(["ParseError: Row=4 Column=2 Name=id Want=Int32 Get=3.5", "表格文件行数错误：songs"], log.Errors);
     }
@@ -123,7 +119,9 @@ public sealed class TableParserTests
     [Fact]
     public void AMissingTableGivesTheLineCountErrorWithItsName()
     {
+        using var host = new HeadlessHost();
         using var log = new LogCapture();
+        TableParser.TextSource = new DictionaryTextSource([]);
 
         Assert.Null(TableParser.Parse<SampleRow>("absent"));
         Assert.Contains("表格文件行数错误，【1】属性名称【2】变量名称【3-...】值：absent", log.Errors);

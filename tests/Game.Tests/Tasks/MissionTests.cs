@@ -1,4 +1,7 @@
+using Beatduel.Core;
 using Beatduel.Economy;
+using Beatduel.Engine.Storage;
+using Beatduel.Game.Tests.Storage;
 using Beatduel.Storage;
 using Beatduel.Tasks;
 using TaskStatus = Beatduel.Tasks.TaskStatus;
@@ -40,6 +43,28 @@ public sealed class MissionTests
         tasks.Manager.SendTaskEvent(Task_Parameters.max_combo, 20);
         Assert.Equal(40, missions.GetMissTaskSchedule(603));
         Assert.False(missions.RedShowState());
+    }
+
+    [Fact]
+    public void ACrashBetweenTheCoinsAndTheClaimLeavesTheMissionUnpaidAndStillClaimable()
+    {
+        using var tasks = new TaskFixture(Catalogue);
+        using var disk = new DiskStore();
+        tasks.Restart();
+        tasks.Manager.SendTaskEvent(Task_Parameters.play_num, 1);
+        StoredSettings.Save();
+
+        DiskStore.CrashAt(NotifyEvent.ChangeGold, () => tasks.Missions.ReceiveTask());
+        disk.Restart();
+        tasks.Restart();
+
+        Assert.Equal(0, PlayerData.gold);
+        Assert.Equal(TaskStatus.CompleteButNotClaimed, Records(tasks).Single(r => r.taskId == 601).taskStatus);
+        tasks.Missions.ReceiveTask();
+        disk.Restart();
+        tasks.Restart();
+        Assert.Equal(10, PlayerData.gold);
+        Assert.DoesNotContain(Records(tasks), r => r.taskId == 601);
     }
 
     [Fact]

@@ -16,9 +16,7 @@ public sealed class RedPointTests : IDisposable
 
     public void Dispose()
     {
-        host.Loop.Shutdown();
         host.Dispose();
-        StoredSettings.Close();
     }
 
     [Fact]

@@ -2,8 +2,9 @@ using Beatduel.Economy;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
-using Beatduel.Engine.Timing;
+using Beatduel.Engine.UI;
 using Beatduel.Game.Tests.Economy;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Game.Tests.Tables;
 using Beatduel.Storage;
 using Beatduel.Tables;
@@ -37,13 +38,12 @@ internal sealed class TaskFixture : IDisposable
     public TaskFixture(string catalogue = Catalogue, string items = ItemTable)
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        SeamStandIns.Wire();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
         TableParser.TextSource = new DictionaryTextSource(new()
         {
             ["TaskConfig"] = catalogue, ["ItemConfig"] = items, ["skin"] = EconomyFixture.SkinTable,
         });
-        TaskConfigManager.Release();
-        ItemConfigManager.Release();
-        SkinConfigManager.Release();
         RedPointManager.Instance.InitRedPointTree([]);
         var init = new GameObject(nameof(SkinManager)).AddComponent<SkinManager>().InitSkinData();
         while (init.MoveNext())
@@ -79,15 +79,7 @@ internal sealed class TaskFixture : IDisposable
 
     public void Dispose()
     {
-        Host.Loop.Shutdown();
         Host.Dispose();
-        PlayerData.TaskEvents = null;
-        TableParser.TextSource = null;
-        TaskConfigManager.Release();
-        ItemConfigManager.Release();
-        SkinConfigManager.Release();
-        Clock.Reset();
-        StoredSettings.Close();
     }
 
     private static PlayerTaskManager Start()

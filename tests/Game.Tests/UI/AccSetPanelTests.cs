@@ -1,3 +1,4 @@
+using Beatduel.Game.Tests.Flow;
 using System.Globalization;
 using Beatduel.Game.Tests.Economy;
 using Beatduel.Game.Tests.Tables;
@@ -19,21 +20,16 @@ public sealed class AccSetPanelTests : IDisposable
 
     private readonly EconomyFixture fixture = new();
     private readonly CultureInfo culture = CultureInfo.CurrentCulture;
-    private readonly Action? opener = AccSetPanel.OpenPrifilePanel;
 
     public AccSetPanelTests()
     {
         CultureInfo.CurrentCulture = new CultureInfo("en-US");
         TableParser.TextSource = new DictionaryTextSource(new() { [SongDataManager.GetTableName()] = Songs });
-        SongDataManager.Release();
         PanelTemplates.Register();
     }
 
     public void Dispose()
     {
-        AccSetPanel.OpenPrifilePanel = opener;
-        UserMsgDataManager.userMsgData = null;
-        SongDataManager.Release();
         CultureInfo.CurrentCulture = culture;
         fixture.Dispose();
     }
@@ -64,21 +60,18 @@ public sealed class AccSetPanelTests : IDisposable
         Assert.Equal("4", panel.collectAllTxt!.Value);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_avatar_and_edit_buttons_open_the_profile_editor_only_once_there_is_one(bool editorThere)
+    [Fact]
+    public void The_avatar_and_edit_buttons_open_the_profile_editor()
     {
         UserMsgDataManager.userMsgData = new UserMsgData { UserName = "Kiko42" };
         int opened = 0;
-        AccSetPanel.OpenPrifilePanel = editorThere ? () => opened++ : null;
+        AccSetPanel.OpenPrifilePanel = () => opened++;
 
         AccSetPanel panel = Open();
-        panel.avatarBtn!.OnClick.Invoke();
-        panel.EditNameBtn!.OnClick.Invoke();
+        fixture.Host.Click(panel.avatarBtn!);
+        fixture.Host.WaitForButtons();
+        fixture.Host.Click(panel.EditNameBtn!);
 
-        Assert.Equal(editorThere, panel.EditNameBtn.GameObject.ActiveSelf);
-        Assert.Equal(editorThere, panel.avatarBtn.Interactable);
-        Assert.Equal(editorThere ? 2 : 0, opened);
+        Assert.Equal(2, opened);
     }
 }

@@ -1,3 +1,4 @@
+using Beatduel.Game.Tests.Flow;
 using System.Numerics;
 using Beatduel.Core;
 using Beatduel.Engine.Layout;
@@ -19,6 +20,7 @@ public sealed class GameMenuTests : IDisposable
 
     public GameMenuTests()
     {
+        SeamStandIns.Wire();
         RedPointManager.Instance.InitRedPointTree([]);
         PlayerData.IsFirstLaunch = 1;
     }

@@ -2,6 +2,7 @@ using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Engine.UI;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Game.Tests.Tables;
 using Beatduel.Storage;
 using Beatduel.Tables;
@@ -25,8 +26,8 @@ public sealed class GameSettingTests : IDisposable
     public GameSettingTests()
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        SeamStandIns.Wire();
         TableParser.TextSource = new DictionaryTextSource(new() { [LanguageManager.GetTableName()] = Table });
-        LanguageManager.Release();
         LanguageManager.Instance.LoadLanguage(LanguageType.English);
         PlayerData.UserLanguage = nameof(LanguageType.English);
         new GameObject("EventSystem").AddComponent<EventSystem>();
@@ -36,12 +37,7 @@ public sealed class GameSettingTests : IDisposable
 
     public void Dispose()
     {
-        ButtonExGlobalLock.Unlock();
-        host.Loop.Shutdown();
         host.Dispose();
-        LanguageManager.Release();
-        TableParser.TextSource = null;
-        StoredSettings.Close();
     }
 
     private static GameSetting Open()
@@ -72,7 +68,7 @@ public sealed class GameSettingTests : IDisposable
     public void A_chosen_language_is_stored_and_every_text_switches_at_once(LanguageType language, string windowTitle, string title, string ownName, bool rightToLeft)
     {
         GameSetting panel = Open();
-        panel.languageBtn!.OnClick.Invoke();
+        host.Click(panel.languageBtn!);
         Assert.False(panel.settingPl!.ActiveSelf);
         Assert.True(panel.windowPl!.ActiveSelf);
         IReadOnlyList<Toggle> toggles = panel.itemList!.GetToggles();
@@ -87,7 +83,7 @@ public sealed class GameSettingTests : IDisposable
         Assert.Equal(rightToLeft, Title(panel, "WindowPl").RightToLeft);
         Assert.Equal(Shaped(ownName), panel.languageTxt!.Value);
 
-        panel.WindonBackBtn!.OnClick.Invoke();
+        host.Click(panel.WindonBackBtn!);
         Assert.True(panel.settingPl.ActiveSelf);
         Assert.Equal(Shaped(title), Title(panel, "Card").Value);
         // a right-to-left row starts at the right: icon and label there, the value at the left, aligned with it
@@ -96,7 +92,7 @@ public sealed class GameSettingTests : IDisposable
         Assert.Equal(rightToLeft, panel.languageTxt.RightToLeft);
         Wait(GameSetting.CloseSeconds + 0.05f);
         Assert.False(panel.windowPl.ActiveSelf);
-        panel.languageBtn.OnClick.Invoke();
+        host.Click(panel.languageBtn);
         Assert.Equal([(int)language], Enumerable.Range(0, toggles.Count).Where(i => toggles[i].IsOn));
 
         string Shaped(string text) => rightToLeft ? LanguageEntry.FixArabic(text) : text;
@@ -135,8 +131,9 @@ public sealed class GameSettingTests : IDisposable
         panel.TermsUse = address;
         panel.PrivateUse = address;
 
-        panel.TermsBtn!.OnClick.Invoke();
-        panel.PrivateBtn!.OnClick.Invoke();
+        host.Click(panel.TermsBtn!);
+        host.WaitForButtons();
+        host.Click(panel.PrivateBtn!);
 
         Assert.Equal(opens ? [address, address] : [], opened);
     }

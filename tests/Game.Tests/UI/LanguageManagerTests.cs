@@ -10,6 +10,9 @@ namespace Beatduel.Game.Tests.UI;
 
 public sealed class LanguageManagerTests : IDisposable
 {
+    // the host owns the statics these tests set (tables, stores, seams) and clears them when it ends
+    private readonly HeadlessHost host = new();
+
     public const string Table =
         "ids\tkeys\tnotes\ttexts\ttexts\ttexts\n"
         + "TextID\tkey\tDescriptions\tEnglish\tFrench\tArabic\n"
@@ -24,16 +27,13 @@ public sealed class LanguageManagerTests : IDisposable
     {
         StoredSettings.Store = SettingsStore.InMemory();
         TableParser.TextSource = new DictionaryTextSource(new() { [LanguageManager.GetTableName()] = Table });
-        LanguageManager.Release();
     }
 
     private static LanguageManager Manager => LanguageManager.Instance;
 
     public void Dispose()
     {
-        LanguageManager.Release();
-        TableParser.TextSource = null;
-        StoredSettings.Close();
+        host.Dispose();
         Application.SystemLanguage = systemLanguage;
         CultureInfo.CurrentUICulture = culture;
     }

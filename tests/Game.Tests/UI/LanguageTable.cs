@@ -4,21 +4,14 @@ using Beatduel.UI;
 
 namespace Beatduel.Game.Tests.UI;
 
-/// <summary>A texts table in English and Japanese for one test, loaded in English; disposing forgets it again.</summary>
-internal sealed class LanguageTable : IDisposable
+/// <summary>A texts table in English and Japanese for one test, loaded in English; the test's host forgets it.</summary>
+internal static class LanguageTable
 {
-    public LanguageTable(params (string Key, string English, string Japanese)[] rows)
+    public static void Load(params (string Key, string English, string Japanese)[] rows)
     {
         var table = "ids\tkeys\tnotes\ttexts\ttexts\n" + "TextID\tkey\tDescriptions\tEnglish\tJapanese\n"
             + string.Concat(rows.Select((r, i) => $"{i + 1}\t{r.Key}\t-\t{r.English}\t{r.Japanese}\n"));
         TableParser.TextSource = new DictionaryTextSource(new() { [LanguageManager.GetTableName()] = table });
-        LanguageManager.Release();
         LanguageManager.Instance.LoadLanguage(LanguageType.English);
-    }
-
-    public void Dispose()
-    {
-        LanguageManager.Release();
-        TableParser.TextSource = null;
     }
 }

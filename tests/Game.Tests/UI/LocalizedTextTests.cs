@@ -16,15 +16,11 @@ public sealed class LocalizedTextTests : IDisposable
     {
         StoredSettings.Store = SettingsStore.InMemory();
         TableParser.TextSource = new DictionaryTextSource(new() { [LanguageManager.GetTableName()] = LanguageManagerTests.Table });
-        LanguageManager.Release();
         LanguageManager.Instance.LoadLanguage(LanguageType.English);
     }
 
     public void Dispose()
     {
-        LanguageManager.Release();
-        TableParser.TextSource = null;
-        StoredSettings.Close();
         host.Dispose();
     }
 

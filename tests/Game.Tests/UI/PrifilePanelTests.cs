@@ -4,6 +4,7 @@ using Beatduel.Engine.Input;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Engine.UI;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Game.Tests.Tables;
 using EngineInput = Beatduel.Engine.Input.Input;
 using Beatduel.Services;
@@ -38,9 +39,8 @@ public sealed class PrifilePanelTests : IDisposable, IAdsManager, IPurchaseHelpe
     public PrifilePanelTests()
     {
         StoredSettings.Open(host.DataPath);
+        SeamStandIns.Wire();
         TableParser.TextSource = new DictionaryTextSource(new() { ["ProfileDataConfig"] = ProfileTable });
-        ProfileDataConfigManager.Release();
-        UserMsgDataManager.userMsgData = null;
         UserMsgDataManager.Init();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         new GameObject("Popups").AddComponent<PopupManager>().popupContainer = UIManager.Instance.GetTipsCanvas();
@@ -50,12 +50,7 @@ public sealed class PrifilePanelTests : IDisposable, IAdsManager, IPurchaseHelpe
 
     public void Dispose()
     {
-        host.Loop.Shutdown();
         host.Dispose();
-        UserMsgDataManager.userMsgData = null;
-        TableParser.TextSource = null;
-        ProfileDataConfigManager.Release();
-        StoredSettings.Close();
     }
 
     private static UserMsgData Profile => UserMsgDataManager.userMsgData!;
@@ -136,7 +131,7 @@ public sealed class PrifilePanelTests : IDisposable, IAdsManager, IPurchaseHelpe
         adWatched = watched;
         Select(id);
 
-        panel.AdsBtn!.OnClick.Invoke();
+        host.Click(panel.AdsBtn!);
 
         Assert.Equal(["SkinPage"], adsShown);
         bool frame = id > 100;
@@ -156,7 +151,7 @@ public sealed class PrifilePanelTests : IDisposable, IAdsManager, IPurchaseHelpe
         PlayerData.gold = gold;
         Select(3);
 
-        panel.GoldBtn!.OnClick.Invoke();
+        host.Click(panel.GoldBtn!);
         panel.UnlockByGold();
 
         Assert.Equal(unlocked ? ["unlockSkin 500"] : ["refused 500", "refused 500"], charges);
@@ -171,7 +166,7 @@ public sealed class PrifilePanelTests : IDisposable, IAdsManager, IPurchaseHelpe
     {
         adDeferred = true;
         Select(2);
-        panel.AdsBtn!.OnClick.Invoke();
+        host.Click(panel.AdsBtn!);
         host.Input.PressKey(KeyCode.Escape);
         host.Step();
         Assert.True(UIManager.Instance.IsOnDisplay<PrifilePanel>());
@@ -189,14 +184,12 @@ public sealed class PrifilePanelTests : IDisposable, IAdsManager, IPurchaseHelpe
     public void What_is_used_is_stored_and_comes_back_after_a_restart()
     {
         Select(5);
-        panel.UseBtn!.OnClick.Invoke();
+        host.Click(panel.UseBtn!);
         Select(102);
-        panel.AdsBtn!.OnClick.Invoke();
+        host.Click(panel.AdsBtn!);
         Assert.Equal("inuse", ActiveButton());
 
-        StoredSettings.Close();
         StoredSettings.Open(host.DataPath);
-        UserMsgDataManager.userMsgData = null;
         UserMsgDataManager.LoadUserMsgData();
 
         Assert.Equal((5, 102), (Profile.avatarId, Profile.avatarFrameId));
@@ -216,11 +209,11 @@ public sealed class PrifilePanelTests : IDisposable, IAdsManager, IPurchaseHelpe
         Assert.False(panel.avatarFrameIcon!.GameObject.ActiveSelf);
 
         Select(102);
-        panel.AdsBtn!.OnClick.Invoke();
+        host.Click(panel.AdsBtn!);
         Assert.True(panel.avatarFrameIcon.GameObject.ActiveSelf);
 
         Select(101);
-        panel.UseBtn!.OnClick.Invoke();
+        host.Click(panel.UseBtn!);
         Assert.Equal(101, Profile.avatarFrameId);
         Assert.False(panel.avatarFrameIcon.GameObject.ActiveSelf);
     }
@@ -237,9 +230,9 @@ public sealed class PrifilePanelTests : IDisposable, IAdsManager, IPurchaseHelpe
         panel.purchaseHelper = this;
         PlayerData.gold = 500;
         Select(3);
-        panel.GoldBtn!.OnClick.Invoke();
+        host.Click(panel.GoldBtn!);
         host.StepFrames(40);
-        panel.CloseBtn!.OnClick.Invoke();
+        host.Click(panel.CloseBtn!);
 
         Assert.False(UIManager.Instance.IsOnDisplay<PrifilePanel>());
         Assert.Equal("3", account.collectAllTxt.Value);

@@ -1,3 +1,4 @@
+using Beatduel.Engine.Hosting;
 using Beatduel.Game.Tests.Content;
 using Beatduel.Game.Tests.Tables;
 using Beatduel.Tables;
@@ -7,21 +8,22 @@ namespace Beatduel.Game.Tests.UI;
 
 public sealed class ShippedTextsTests : IDisposable
 {
+    // the host owns the statics these tests set (tables, stores, seams) and clears them when it ends
+    private readonly HeadlessHost host = new();
+
     public ShippedTextsTests()
     {
         TableParser.TextSource = new DictionaryTextSource(new()
         {
             [LanguageManager.GetTableName()] = ShippedTables.Text(LanguageManager.GetTableName()),
         });
-        LanguageManager.Release();
     }
 
     public static TheoryData<LanguageType> Languages => [.. Enum.GetValues<LanguageType>()];
 
     public void Dispose()
     {
-        LanguageManager.Release();
-        TableParser.TextSource = null;
+        host.Dispose();
     }
 
     [Theory]

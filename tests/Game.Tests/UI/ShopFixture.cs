@@ -1,13 +1,10 @@
 using System.Globalization;
 using System.Text;
-using Beatduel.Economy;
 using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using Beatduel.Game.Tests.Economy;
 using Beatduel.Game.Tests.Tables;
-using Beatduel.Services;
-using Beatduel.Storage;
 using Beatduel.Tables;
 using Beatduel.Templates;
 using Beatduel.UI;
@@ -41,7 +38,6 @@ internal sealed class ShopFixture : IDisposable
             ["DiscountConfig"] = offerTable ?? OfferTable(),
         });
         ReleaseTables();
-        LotterySystem.Release();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         new GameObject("Popups").AddComponent<PopupManager>().popupContainer = UIManager.Instance.GetTipsCanvas();
         PanelTemplates.Register();
@@ -76,19 +72,12 @@ internal sealed class ShopFixture : IDisposable
 
     public void Dispose()
     {
-        ShopPanel.Purchases = PurchaseHelper.Instance;
-        ShopPanel.ConfirmPurchase = null;
-        Beatduel.Economy.DrawItem.ConfirmPurchase = null;
         Economy.Dispose();
         ReleaseTables();
-        LotterySystem.Release();
     }
 
     private static void ReleaseTables()
     {
-        ShopConfigManager.Release();
-        DiscountGroupConfig.Release();
-        ItemConfigManager.Release();
     }
 
     private static string SkinTable()

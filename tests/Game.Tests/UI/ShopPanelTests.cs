@@ -1,3 +1,4 @@
+using Beatduel.Game.Tests.Flow;
 using System.Numerics;
 using Beatduel.Engine.Storage;
 using Beatduel.Engine.Timing;
@@ -54,7 +55,7 @@ public sealed class ShopPanelTests : IDisposable
         Assert.True(group.toggleTrans!.GameObject.ActiveSelf);
         Assert.Equal("[button_see_all]", group.seeBtnTxt!.Value);
 
-        group.toggleButton!.OnClick.Invoke();
+        fixture.Economy.Host.Click(group.toggleButton!);
         Assert.Equal(9, group.cells.Count);
         Assert.Equal("[button_see_less]", group.seeBtnTxt.Value);
 
@@ -150,10 +151,11 @@ public sealed class ShopPanelTests : IDisposable
         // any offer but 301 costs 1000
         SuperItem cell = fixture.OpenGroup<MultipleGroupItem>().cells.First(static c => c.discountConfig!.Id != 301);
 
-        cell.BuyBtn!.OnClick.Invoke();
+        fixture.Economy.Host.Click(cell.BuyBtn!);
         PurchaseTips tips = UIManager.Instance.Get<PurchaseTips>()!;
         Assert.Empty(fixture.Economy.charges);
-        (yes ? tips.YesBtn : tips.NoBtn)!.OnClick.Invoke();
+        fixture.Economy.Host.WaitForButtons();
+        fixture.Economy.Host.Click((yes ? tips.YesBtn : tips.NoBtn)!);
 
         Assert.Equal(goldAfter, PlayerData.gold);
         Assert.Equal(yes, UIManager.Instance.IsOnDisplay<PropPopPanel>());

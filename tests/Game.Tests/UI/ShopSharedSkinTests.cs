@@ -1,4 +1,4 @@
-using Beatduel.Engine.UI;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Storage;
 using Beatduel.UI;
 
@@ -14,8 +14,8 @@ public sealed class ShopSharedSkinTests : IDisposable
 
     private readonly ShopFixture fixture = new(offerTable: Offers);
 
-    // a press of a buy button is the confirmation
-    public ShopSharedSkinTests() => ShopPanel.ConfirmPurchase = null;
+    // the player agrees to every price at once
+    public ShopSharedSkinTests() => ShopPanel.ConfirmPurchase = static (_, confirmed) => confirmed();
 
     public void Dispose() => fixture.Dispose();
 
@@ -26,7 +26,7 @@ public sealed class ShopSharedSkinTests : IDisposable
         ShopPanel page = fixture.Open();
         DiscountItem carousel = page.GetComponentInChildren<DiscountItem>()!;
 
-        carousel.content!.GetChild(0).Find("BuyBtn")!.GetComponent<ButtonEx>()!.OnClick.Invoke();
+        fixture.Economy.Host.Click(carousel.content!.GetChild(0).Find("BuyBtn")!.GetComponent<ButtonEx>()!);
         ShopFixture.ClosePopup();
 
         MultipleGroupItem shop = fixture.Group<MultipleGroupItem>();
@@ -42,7 +42,7 @@ public sealed class ShopSharedSkinTests : IDisposable
         ShopPanel page = fixture.Open();
         MultipleGroupItem shop = fixture.Group<MultipleGroupItem>();
 
-        shop.cells.Single(static c => c.discountConfig!.Id == 301).BuyBtn!.OnClick.Invoke();
+        fixture.Economy.Host.Click(shop.cells.Single(static c => c.discountConfig!.Id == 301).BuyBtn!);
         ShopFixture.ClosePopup();
 
         DiscountItem carousel = page.GetComponentInChildren<DiscountItem>()!;

@@ -1,8 +1,12 @@
+using Beatduel.Game.Tests.Flow;
 using System.Globalization;
+using Beatduel.Core;
 using Beatduel.Economy;
+using Beatduel.Engine.Storage;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using Beatduel.Game.Tests.Services;
+using Beatduel.Game.Tests.Storage;
 using Beatduel.Game.Tests.Tasks;
 using Beatduel.Services;
 using Beatduel.Storage;
@@ -38,7 +42,6 @@ public sealed class SignPanelTests : IDisposable
 
     public void Dispose()
     {
-        AnalyticsManager.instance = null;
         tasks.Dispose();
     }
 
@@ -143,6 +146,25 @@ public sealed class SignPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_crash_between_the_coins_and_the_mark_leaves_the_day_unpaid_and_still_claimable()
+    {
+        using var disk = new DiskStore();
+        StartOnLoginDay(3);
+        StoredSettings.Save();
+        string before = States(Open());
+
+        DiskStore.CrashAt(NotifyEvent.ChangeGold, () => Open().ClaimDay(1));
+        disk.Restart();
+        tasks.Restart();
+
+        Assert.Equal((0, before), (PlayerData.gold, States(Open())));
+        Open().ClaimDay(1);
+        disk.Restart();
+        tasks.Restart();
+        Assert.Equal((20, "C R C* - - - -"), (PlayerData.gold, States(Open())));
+    }
+
+    [Fact]
     public void A_claimed_day_stays_claimed_after_a_restart_and_pays_nothing_more()
     {
         StartOnLoginDay(2);
@@ -237,7 +259,7 @@ public sealed class SignPanelTests : IDisposable
     {
         SignPanel panel = Open();
 
-        panel.CloseBtn!.OnClick.Invoke();
+        tasks.Host.Click(panel.CloseBtn!);
         Assert.False(panel.CloseBtn.Interactable);
         Assert.Equal(SignPanel.OutState, panel.ani!.CurrentState);
         int frames = tasks.Host.RunUntil(static () => !UIManager.Instance.IsOnDisplay<SignPanel>());

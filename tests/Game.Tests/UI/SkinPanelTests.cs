@@ -3,6 +3,7 @@ using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using Beatduel.Game.Tests.Economy;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Storage;
 using Beatduel.Tables;
 using Beatduel.Templates;
@@ -77,7 +78,7 @@ public sealed class SkinPanelTests : IDisposable
     [Fact]
     public void The_unlock_buttons_follow_a_language_switch_at_once()
     {
-        using var texts = new LanguageTable(("bottom_toget", "Go to check-in", "チェックインへ"), ("ui_watch_ad", "Watch ad", "広告を見る"));
+        LanguageTable.Load(("bottom_toget", "Go to check-in", "チェックインへ"), ("ui_watch_ad", "Watch ad", "広告を見る"));
         Select(4);
         Assert.Equal("Go to check-in", panel.skipText!.Value);
 
@@ -95,7 +96,7 @@ public sealed class SkinPanelTests : IDisposable
         Select(3);
         Assert.Equal("use", ActiveButton());
 
-        panel.UseBtn!.OnClick.Invoke();
+        fixture.Host.Click(panel.UseBtn!);
 
         Assert.Equal(3, fixture.Skins.EquipBoySkinID);
         Assert.Equal("inuse", ActiveButton());
@@ -110,7 +111,7 @@ public sealed class SkinPanelTests : IDisposable
         fixture.adWatched = watched;
         Select(2);
 
-        panel.AdsBtn!.OnClick.Invoke();
+        fixture.Host.Click(panel.AdsBtn!);
 
         Assert.Equal(["SkinPage"], fixture.adsShown);
         Assert.Equal(unlocked, fixture.Skins.DetectionSkinUnlockState(2));
@@ -126,7 +127,7 @@ public sealed class SkinPanelTests : IDisposable
         PlayerData.gold = gold;
         Select(3);
 
-        panel.GoldBtn!.OnClick.Invoke();
+        fixture.Host.Click(panel.GoldBtn!);
 
         Assert.Equal(unlocked, fixture.Skins.DetectionSkinUnlockState(3));
         Assert.Equal(left, PlayerData.gold);

@@ -63,9 +63,9 @@ public sealed class SongItemTests : IDisposable
     }
 
     [Fact]
-    public void Without_an_ad_service_an_ad_song_cannot_be_unlocked()
+    public void An_ad_song_stays_locked_when_the_ad_is_not_watched_to_the_end()
     {
-        SongUnlocks.Ads = null;
+        fixture.adWatched = false;
         fixture.Row(fixture[10006]).AdsClickEvent();
         Assert.False(fixture[10006].IsUnLock);
     }
@@ -186,7 +186,6 @@ public sealed class SongItemTests : IDisposable
         }
         finally
         {
-            AnalyticsManager.instance = null;
         }
     }
 

@@ -1,9 +1,9 @@
-using Beatduel.Economy;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Engine.UI;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Services;
 using Beatduel.Storage;
 using Beatduel.Tables;
@@ -30,12 +30,13 @@ internal sealed class SongListFixture : IDisposable, IAdsManager, ITaskEvents
     public SongListFixture()
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        SeamStandIns.Wire();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         new GameObject("Popups").AddComponent<PopupManager>().popupContainer = UIManager.Instance.GetTipsCanvas();
         PanelTemplates.Register();
         PlayerData.TaskEvents = this;
         SongUnlocks.Ads = this;
-        SongUnlocks.Purchases = null;
+        SongUnlocks.Purchases = PurchaseHelper.Instance;
         Catalogue =
         [
             Single(10001, Unlocktype.Free, "first_steps"),
@@ -66,14 +67,8 @@ internal sealed class SongListFixture : IDisposable, IAdsManager, ITaskEvents
 
     public void Dispose()
     {
-        ButtonExGlobalLock.Unlock();
-        PlayerData.TaskEvents = null;
-        SongUnlocks.Ads = null;
-        SongUnlocks.Purchases = null;
         PlayerData.songDatas = [];
-        Host.Loop.Shutdown();
         Host.Dispose();
-        StoredSettings.Close();
     }
 
     void IAdsManager.ShowRewardedAd(string placement, Action<bool> callback)

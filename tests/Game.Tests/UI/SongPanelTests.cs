@@ -1,6 +1,5 @@
 using Beatduel.Engine.UI;
 using Beatduel.Storage;
-using Beatduel.Tables;
 using Beatduel.UI;
 
 namespace Beatduel.Game.Tests.UI;
@@ -69,7 +68,7 @@ public sealed class SongPanelTests : IDisposable
     [Fact]
     public void The_title_and_tabs_follow_a_language_switch_at_once()
     {
-        using var texts = new LanguageTable(("ui_songs", "Songs", "曲"), ("ui_tab_all", "All", "すべて"),
+        LanguageTable.Load(("ui_songs", "Songs", "曲"), ("ui_tab_all", "All", "すべて"),
             ("ui_tab_unlocked", "Unlocked", "解放済み"), ("ui_favorites", "Favorites", "お気に入り"));
         SongPanel panel = ShowPanel();
         Assert.Equal("Songs", panel.title!.Value);

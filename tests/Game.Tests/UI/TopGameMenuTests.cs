@@ -1,3 +1,4 @@
+using Beatduel.Game.Tests.Flow;
 using System.Globalization;
 using Beatduel.Storage;
 using Beatduel.UI;
@@ -13,6 +14,7 @@ public sealed class TopGameMenuTests : IDisposable
 
     public TopGameMenuTests()
     {
+        SeamStandIns.Wire();
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         PlayerData.gold = 1000;
         PlayerData.ticket = 3;

@@ -8,16 +8,10 @@ public static class PackCommand
     public static int Run(string[] args)
     {
         var root = RepositoryRoot.Find();
-        var content = Option(args, "--content") ?? Path.Combine(root, "content");
-        var output = Option(args, "--out") ?? Path.Combine(root, "src", "Desktop", "package");
+        var content = FolderOption.Of(args, "--content") ?? Path.Combine(root, "content");
+        var output = FolderOption.Of(args, "--out") ?? Path.Combine(root, "src", "Desktop", "package");
         var written = new ContentPacker(content, output, Const.EncryptionKey).Pack();
         Console.WriteLine($"packed {written.Count} files into {output}");
         return 0;
-    }
-
-    private static string? Option(string[] args, string name)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : null;
     }
 }

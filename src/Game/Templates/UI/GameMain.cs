@@ -3,6 +3,7 @@ using Beatduel.Engine.Layout;
 using Beatduel.Engine.Rendering;
 using Beatduel.Engine.UI;
 using Beatduel.Play;
+using Beatduel.UI;
 using static Beatduel.Templates.TemplateParts;
 
 namespace Beatduel.Templates.UI;
@@ -20,18 +21,33 @@ public static class GameMain
         root.GameObject.SetActive(false);
         var hud = root.GameObject.AddComponent<Play.GameMain>();
         hud.buttonControllers = buttons;
-        hud.scoreTxt = AddText(Rect("Score", root, Top, new Vector2(-250f, -90f), new Vector2(520f, 90f)), "0", 72, Color.White, TextAnchor.MiddleLeft);
-        hud.HpTxt = AddText(Rect("Hp", root, Top, new Vector2(300f, -90f), new Vector2(360f, 90f)), "", 60, Color.FromHex("#FF6B8A"), TextAnchor.MiddleRight);
+        hud.scoreTxt = Outlined(AddText(Rect("Score", root, Top, new Vector2(-250f, -90f), new Vector2(520f, 90f)), "0", 72, Color.White, TextAnchor.MiddleLeft));
+        hud.HpTxt = Outlined(AddText(Rect("Hp", root, Top, new Vector2(300f, -90f), new Vector2(360f, 90f)), "", 60, Color.FromHex("#FF6B8A"), TextAnchor.MiddleRight));
         BuildProgress(root, hud);
+        hud.pauseBtn = BuildPauseButton(root);
         hud.RegionState = Rect("RegionState", root, Middle, new Vector2(0f, 120f), Vector2.Zero);
         hud.ComboxPanel = Rect("ComboxPanel", root, Middle, new Vector2(0f, 300f), Vector2.Zero);
         RectTransform ready = Rect("ReadyPanel", root, Middle, new Vector2(0f, 150f), new Vector2(700f, 300f));
         hud.ReadyPanel = ready.GameObject;
         // centred, not stretched: the count-in sprites are shown at their native size
         hud.ReadyIcon = AddImage(Rect("ReadyIcon", ready, Middle, Vector2.Zero, new Vector2(700f, 300f)), Color.White);
-        hud.ReadyWord = AddText(Stretch("ReadyWord", ready), "", 150, Color.White);
+        hud.ReadyWord = Outlined(AddText(Stretch("ReadyWord", ready), "", 150, Color.White), 8f);
         ready.GameObject.SetActive(false);
         return hud;
+    }
+
+    // two bars on a dark disc, under the health at the top right, clear of the progress bar's stars
+    private static ButtonEx BuildPauseButton(RectTransform root)
+    {
+        RectTransform rect = Rect("PauseBtn", root, Vector2.One, new Vector2(-80f, -300f), new Vector2(110f, 110f));
+        AddImage(rect, Palette.Panel.WithAlpha(0.8f)).RaycastTarget = true;
+        foreach (float x in (ReadOnlySpan<float>)[-17f, 17f])
+        {
+            AddImage(Rect("Bar", rect, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(18f, 58f)), Color.White);
+        }
+        var button = rect.GameObject.AddComponent<ButtonEx>();
+        button.clickAudioType = ClickAudioType.ordinary;
+        return button;
     }
 
     private static void BuildProgress(RectTransform root, Play.GameMain hud)

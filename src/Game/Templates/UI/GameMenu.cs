@@ -18,6 +18,11 @@ namespace Beatduel.Templates.UI;
 /// </summary>
 public static class GameMenu
 {
+    /// <summary>How far below the screen's top the check-in and task buttons reach (pages keep their lists below it).</summary>
+    public const float SideButtonsBottom = TopGameMenu.Height + 185f;
+
+    private const float SideButtonSize = 120f;
+
     public const float TabBarHeight = 210f;
     public static readonly string[] PagePaths = ["UI/SongPanel", "UI/SkinPanel", "UI/ShopPanel"];
 
@@ -47,29 +52,54 @@ public static class GameMenu
         });
     }
 
+    /// <summary>The strip of the song page between the top bar and its filter tabs, where the character stands small.</summary>
+    public const float SongHeaderHeight = 210f;
+
+    /// <summary>The design size of the character with its decoration; it shrinks to fit where it stands.</summary>
+    public static readonly Vector2 StageSize = new(600f, 800f);
+
+    // the references are laid out with the anchors the tab change gives their targets, all pivoted at the centre: the
+    // change tweens the target's position and size to the reference's, which mean the same place only then
     private static void Backgrounds(RectTransform root, Beatduel.UI.GameMenu menu)
     {
-        menu.songBG = Rect("SongBG", root, Top, Vector2.Zero, new Vector2(0f, TopGameMenu.Height), Top);
-        menu.songBG.AnchorMin = new Vector2(0f, 1f);
-        menu.songBG.AnchorMax = Vector2.One;
-        menu.skinBG = Rect("SkinBG", root, new Vector2(0.5f, 0f), new Vector2(0f, 700f), new Vector2(1080f, 900f), new Vector2(0.5f, 0.5f));
-        menu.RoleBG = Rect("RoleBG", root, new Vector2(0.5f, 0f), new Vector2(0f, 760f), new Vector2(600f, 800f), new Vector2(0.5f, 0.5f));
-        menu.TopRect = Rect("TopRect", root, Top, Vector2.Zero, new Vector2(0f, TopGameMenu.Height), Top);
+        menu.songBG = TopStrip("SongBG", root);
+        menu.skinBG = AboveCard("SkinBG", root, 1080f);
+        menu.RoleBG = AboveCard("RoleBG", root, StageSize.X);
+        menu.TopRect = Rect("TopRect", root, Top, new Vector2(0f, -TopGameMenu.Height / 2f), new Vector2(0f, TopGameMenu.Height));
         menu.TopRect.AnchorMin = new Vector2(0f, 1f);
         menu.TopRect.AnchorMax = Vector2.One;
         AddImage(menu.TopRect, Palette.Panel.WithAlpha(0.6f));
     }
 
+    private static RectTransform TopStrip(string name, RectTransform root)
+    {
+        RectTransform strip = Rect(name, root, Top, new Vector2(0f, -TopGameMenu.Height - (SongHeaderHeight / 2f)), new Vector2(0f, SongHeaderHeight));
+        strip.AnchorMin = new Vector2(0f, 1f);
+        strip.AnchorMax = Vector2.One;
+        return strip;
+    }
+
+    // from the top of the skin card to the bottom of the top bar, stretched with the screen's height
+    private static RectTransform AboveCard(string name, RectTransform root, float width)
+    {
+        float bottom = TabBarHeight + SkinPanel.CardHeight;
+        float height = 1920f - bottom - TopGameMenu.Height;
+        RectTransform area = Rect(name, root, new Vector2(0.5f, 0.5f), new Vector2(0f, bottom + (height / 2f) - 960f), new Vector2(width, height - 1920f));
+        area.AnchorMin = new Vector2(0.5f, 0f);
+        area.AnchorMax = new Vector2(0.5f, 1f);
+        return area;
+    }
+
     private static void Character(RectTransform root, Beatduel.UI.GameMenu menu)
     {
-        menu.RoleRect = Rect("RoleRect", root, Top, Vector2.Zero, new Vector2(0f, TopGameMenu.Height), Top);
-        menu.RoleRect.AnchorMin = new Vector2(0f, 1f);
-        menu.RoleRect.AnchorMax = Vector2.One;
+        menu.RoleRect = TopStrip("RoleRect", root);
+        RectTransform stage = Rect("Stage", menu.RoleRect, new Vector2(0.5f, 0f), Vector2.Zero, StageSize, new Vector2(0.5f, 0f));
+        stage.GameObject.AddComponent<ScaleToFitParent>();
         // decoration slots: a backdrop behind the character and a sparkle in front of it
-        menu.qualityTrans = [Stretch("QualityBack", menu.RoleRect)];
-        RectTransform model = Rect("Model", menu.RoleRect, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(500f, 700f), new Vector2(0.5f, 0f));
+        menu.qualityTrans = [Stretch("QualityBack", stage)];
+        RectTransform model = Rect("Model", stage, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(500f, 700f), new Vector2(0.5f, 0f));
         menu.modelSkele = model.GameObject.AddComponent<SkeletonGraphic>();
-        menu.qualityTrans = [.. menu.qualityTrans, Stretch("QualityFront", menu.RoleRect)];
+        menu.qualityTrans = [.. menu.qualityTrans, Stretch("QualityFront", stage)];
         menu.qualityGroups = [.. Enumerable.Range(1, QualityColors.Length).SelectMany(static level => new[] { Prefab.Load(QualityPath(level, 0))!, Prefab.Load(QualityPath(level, 1))! })];
     }
 
@@ -95,14 +125,14 @@ public static class GameMenu
 
     private static void SideButtons(RectTransform root, Beatduel.UI.GameMenu menu)
     {
-        float y = -TopGameMenu.Height - 125f;
+        float y = -SideButtonsBottom + SideButtonSize / 2;
         (menu.signBtn, menu.SignRedDot) = SideButton(root, "SignBtn", new Vector2(-80f, y), "icn_calendar");
         (menu.taskBtn, menu.TaskRedDot) = SideButton(root, "TaskBtn", new Vector2(-220f, y), "icn_task");
     }
 
     private static (ButtonEx Button, GameObject Dot) SideButton(RectTransform root, string name, Vector2 position, string icon)
     {
-        RectTransform rect = Rect(name, root, Vector2.One, position, new Vector2(120f, 120f));
+        RectTransform rect = Rect(name, root, Vector2.One, position, new Vector2(SideButtonSize, SideButtonSize));
         PanelParts.AddSprite(rect, icon, Palette.Secondary).RaycastTarget = true;
         var button = rect.GameObject.AddComponent<ButtonEx>();
         button.clickAudioType = ClickAudioType.ordinary;

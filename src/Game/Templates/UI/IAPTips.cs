@@ -4,7 +4,6 @@ using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Rendering;
 using Beatduel.Engine.UI;
 using Beatduel.Services;
-using Beatduel.UI;
 using static Beatduel.Templates.TemplateParts;
 using static Beatduel.Templates.UI.PanelParts;
 
@@ -18,7 +17,7 @@ public static class IAPTips
     public static void Register() => Prefab.Register("UI/IAPTips", static parent =>
     {
         (RectTransform root, RectTransform card, RectTransform ribbon) = Dialog("IAPTips", parent, new Vector2(900f, 860f), 640f);
-        AddLocalizedText(Stretch("Title", ribbon), "ui_not_enough_coins", 56, Color.White);
+        ShrinkToFit(AddLocalizedText(Stretch("Title", ribbon), "ui_not_enough_coins", 56, Color.White), 36);
         var panel = root.GameObject.AddComponent<Beatduel.UI.IAPTips>();
         AddSprite(Rect("Coin", card, Middle, new Vector2(0f, 170f), new Vector2(200f, 200f)), "qd_img_coin", Palette.Gold);
         panel.goldNumTxt = AddText(Rect("GoldNum", card, Middle, new Vector2(0f, 10f), new Vector2(800f, 110f)), "", 84, Palette.Ink);
@@ -27,8 +26,7 @@ public static class IAPTips
         panel.iAPProduct = buy.GameObject.AddComponent<IAPProduct>();
         panel.NoBtn = SpriteButton(card, "NoBtn", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(380f, 110f), "btn_grey", Palette.Locked, 44);
         Localize(panel.NoBtn, "ui_no");
-        panel.closeBtn = SpriteButton(card, "CloseBtn", new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(100f, 100f), "btn_close", Palette.Locked, 48);
-        panel.closeBtn.GetComponentInChildren<Text>(true)!.Value = "×";
+        panel.closeBtn = CloseButton(card);
         return root.GameObject;
     });
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Beatduel.Engine.Layout;
-using Beatduel.Engine.Rendering;
 using Beatduel.Engine.UI;
 using static Beatduel.Templates.TemplateParts;
 
@@ -9,13 +8,17 @@ namespace Beatduel.Templates.UI;
 /// <summary>The look both loading panels share: a background, the title and a filled progress bar.</summary>
 public static class LoadingBar
 {
-    public static (Image Background, Image Bar) Build(RectTransform root, string captionKey)
+    /// <summary>The look under <paramref name="root"/>; without a caption key the caption's place stays free.</summary>
+    public static (Image Background, Image Bar) Build(RectTransform root, string? captionKey)
     {
         Image background = AddImage(Stretch("BGIcon", root), Palette.Background);
         background.RaycastTarget = true;
         var middle = new Vector2(0.5f, 0.5f);
         AddText(Rect("Title", root, middle, new Vector2(0f, 260f), new Vector2(1000f, 180f)), "Beatduel", 130, Palette.Accent);
-        AddLocalizedText(Rect("Caption", root, middle, new Vector2(0f, -300f), new Vector2(1000f, 80f)), captionKey, 44, Palette.Muted);
+        if (captionKey is not null)
+        {
+            AddLocalizedText(Rect("Caption", root, middle, new Vector2(0f, -300f), new Vector2(1000f, 80f)), captionKey, 44, Palette.Muted);
+        }
         RectTransform track = Rect("BarTrack", root, middle, new Vector2(0f, -200f), new Vector2(760f, 36f));
         AddImage(track, Palette.Panel);
         Image bar = AddImage(Stretch("barIcon", track), Palette.Accent);

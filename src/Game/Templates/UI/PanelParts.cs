@@ -15,6 +15,9 @@ public static class PanelParts
 {
     public const string Atlas = "Atlas/UIAtlas/";
 
+    /// <summary>The smallest text size a shrinking label may take: 12 pixels in the default window.</summary>
+    public const int ReadableTextSize = 24;
+
     /// <summary>
     /// An image with the interface sprite <paramref name="sprite"/> (nine-sliced when it has borders), white so the
     /// art shows as drawn; without the art, a plain rectangle of <paramref name="fallback"/>.
@@ -31,13 +34,16 @@ public static class PanelParts
         return image;
     }
 
-    /// <summary>A button on a sprite frame with a centred label, a click sound and the click lock.</summary>
+    /// <summary>
+    /// A button on a sprite frame with a centred label, a click sound and the click lock. The label shrinks for long
+    /// words, to two thirds of its size at most, never below a readable size.
+    /// </summary>
     public static ButtonEx SpriteButton(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
         string sprite, Color fallback, int labelSize)
     {
         RectTransform rect = Rect(name, parent, anchor, position, size);
         AddSprite(rect, sprite, fallback).RaycastTarget = true;
-        AddText(Stretch("Label", rect), "", labelSize, Color.White);
+        ShrinkToFit(AddText(Stretch("Label", rect), "", labelSize, Color.White), Math.Max(ReadableTextSize, labelSize * 2 / 3));
         var button = rect.GameObject.AddComponent<ButtonEx>();
         button.clickAudioType = ClickAudioType.ordinary;
         return button;

@@ -2,9 +2,7 @@ using System.Numerics;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Rendering;
-using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
-using Beatduel.UI;
 using static Beatduel.Templates.TemplateParts;
 using static Beatduel.Templates.UI.ShopParts;
 
@@ -14,7 +12,8 @@ namespace Beatduel.Templates.UI;
 public static class ShopPanel
 {
     public const string FooterPath = "UI/Item/ShopFooter";
-    public const float TopPadding = 76f;
+    // the list scrolls below the menu's check-in and task buttons, never under them
+    public const float TopPadding = GameMenu.SideButtonsBottom - TopGameMenu.Height + 15f;
 
     public static void Register()
     {
@@ -31,7 +30,6 @@ public static class ShopPanel
             AddImage(root, Palette.Background);
             var panel = root.GameObject.AddComponent<Beatduel.UI.ShopPanel>();
             RectTransform view = Stretch("View", root);
-            // at the top the first title sits level with the menu's side buttons, which stay over the page
             view.OffsetMax = new Vector2(0f, -TopPadding);
             // the view catches the drags that fall between the sections
             AddImage(view, Color.White.WithAlpha(0f)).RaycastTarget = true;

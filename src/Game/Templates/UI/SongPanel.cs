@@ -29,7 +29,8 @@ public static class SongPanel
         {
             RectTransform root = Stretch("SongPanel", parent);
             root.GameObject.SetActive(false);
-            AddImage(root, Palette.Background).RaycastTarget = true;
+            // clear: the menu behind draws the background, and the character stands in the strip above the list
+            AddImage(root, Palette.Background.WithAlpha(0f)).RaycastTarget = true;
             var panel = root.GameObject.AddComponent<Beatduel.UI.SongPanel>();
             panel.title = AddLocalizedText(Rect("Title", root, new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(600f, 130f), new Vector2(0f, 1f)), "ui_songs", 96, Palette.Accent, TextAnchor.MiddleLeft);
             panel.coinText = Coins(root);

@@ -40,11 +40,12 @@ public static class TaskPanel
     private static GameObject Build(Transform parent)
     {
         (RectTransform root, RectTransform card, RectTransform ribbon) = Dialog("TaskPanel", parent, new Vector2(1020f, 1640f), 600f);
-        card.AnchoredPosition = new Vector2(0f, -60f);
+        // low enough that the title ribbon clears the top bar
+        card.AnchoredPosition = new Vector2(0f, -130f);
         AddLocalizedText(Stretch("Title", ribbon), "ui_tasks", 60, Color.White);
         var panel = root.GameObject.AddComponent<Tasks.TaskPanel>();
         panel.colorStyle = [Palette.Ink, Color.White];
-        panel.CloseBtn = SpriteButton(card, "CloseBtn", Vector2.One, new Vector2(-20f, -20f), new Vector2(110f, 110f), "icn_close", Palette.Locked, 48);
+        panel.CloseBtn = CloseButton(card);
         Tabs(card, panel);
         RectTransform pages = Rect("Pages", card, Top, new Vector2(0f, -250f), new Vector2(PageWidth, PageHeight), Top);
         panel.PagePanelList = [DailyPage(pages), MissionPage(pages), AchievementPage(pages)];

@@ -4,7 +4,6 @@ using Beatduel.Engine.Layout;
 using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Rendering;
 using Beatduel.Engine.Scenes;
-using Beatduel.Engine.UI;
 using static Beatduel.Templates.TemplateParts;
 using ButtonEx = Beatduel.UI.ButtonEx;
 using static Beatduel.Templates.UI.PanelParts;

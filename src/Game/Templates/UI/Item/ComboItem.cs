@@ -21,7 +21,7 @@ public static class ComboItem
         PopUpItem pop = PopUp("ComboItem", parent, new Vector2(400f, 120f));
         RectTransform root = pop.RectTransform!;
         pop.image = AddImage(Stretch("Icon", root), Color.White);
-        pop.label = AddText(Stretch("Number", root), "", 90, Color.White);
+        pop.label = Outlined(AddText(Stretch("Number", root), "", 90, Color.White), 6f);
         return root.GameObject;
     }
 }

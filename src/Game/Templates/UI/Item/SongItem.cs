@@ -104,8 +104,8 @@ public static class SongItem
         Image face = Sprite(AddImage(rect, Color.White), sprite);
         face.Type = ImageType.Sliced;
         face.RaycastTarget = true;
-        Sprite(AddImage(Rect("Icon", rect, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(60f, 60f), new Vector2(0f, 0.5f)), Color.White), icon);
-        Text label = ShrinkToFit(AddText(Rect("Label", rect, new Vector2(0f, 0.5f), new Vector2(84f, 0f), new Vector2(124f, 70f), new Vector2(0f, 0.5f)), "", 38, Color.White), 20);
+        Sprite(AddImage(Rect("Icon", rect, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(52f, 52f), new Vector2(0f, 0.5f)), Color.White), icon);
+        Text label = ShrinkToFit(AddText(Rect("Label", rect, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(142f, 70f), new Vector2(0f, 0.5f)), "", 38, Color.White), 24);
         if (key.Length > 0)
         {
             label.GameObject.AddComponent<LocalizedText>().key = key;

@@ -22,7 +22,7 @@ public static class StateIcon
         RectTransform root = pop.RectTransform!;
         // centred, not stretched: the sprite is shown at its native size
         pop.image = AddImage(Rect("Icon", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 160f)), Color.White);
-        pop.label = AddText(Stretch("Word", root), "", 110, Color.White);
+        pop.label = Outlined(AddText(Stretch("Word", root), "", 110, Color.White), 6f);
         return root.GameObject;
     }
 }

@@ -1,0 +1,137 @@
+using Beatduel.Core;
+using Beatduel.Economy;
+using Beatduel.Engine.Layout;
+using Beatduel.Game.Tests.Flow;
+using Beatduel.Play;
+using Beatduel.Results;
+using Beatduel.Services;
+using Beatduel.Tables;
+using Beatduel.UI;
+
+namespace Beatduel.Game.Tests.UI.Layout;
+
+/// <summary>Every screen of the game, reached the way a player reaches it: the buttons' own actions and the panels' openers.</summary>
+internal static class LayoutScreens
+{
+    public static readonly IReadOnlyList<LayoutScreen> All =
+    [
+        new("Songs", static _ => Menu()),
+        new("Skins", static _ => MenuPage(1), static _ => MenuPage(0)),
+        new("Shop", static _ => MenuPage(2), static _ => MenuPage(0)),
+        new("Shop scrolled", static _ => ScrolledShop(0.5f), static _ => MenuPage(0)),
+        new("Shop end", static _ => ScrolledShop(0f), static _ => MenuPage(0)),
+        new("Check-in", static _ => Run(GameMenu.OpenSignPanel)),
+        new("Daily quests", static _ => TaskPage(0)),
+        new("Missions", static _ => TaskPage(1)),
+        new("Achievements", static _ => TaskPage(2)),
+        new("Settings", static _ => Run(TopGameMenu.OpenSettings)),
+        new("Languages", static _ => Press(Run(TopGameMenu.OpenSettings), static () => Ui.Get<GameSetting>()!.languageBtn)),
+        new("Account", static _ => Run(TopGameMenu.OpenProfile)),
+        new("Profile", static _ => Run(AccSetPanel.OpenPrifilePanel)),
+        new("Confirmation", static _ => Nothing(PurchaseTips.Open("", static _ => { }))),
+        new("Reward popup", static _ => Nothing(() => PropPopPanel.Open(SomeRewards(), static () => { }))),
+        new("Draw odds", static _ => Nothing(HelpPanel.Open(GachaWheelConfigManager.Instance.GetAllItem().Take(8).ToList()))),
+        new("Coin pack offer", static _ => Nothing(UIManager.Instance.Show<IAPTips>(static tips => tips.SetData(IAPType.coins_10, 1200, "$0.99")))),
+        new("Wheel", static _ => PressInShop("DrawBtn"), static _ => MenuPage(0)),
+        new("Rating", static _ => Nothing(Ui.Show<GradePanel>(null, ShowUICanvas.TopCanvas))),
+        // the run's screens follow one another: each starts where the one before left the player
+        new("Variants", static _ => Press([], static () => Ui.Get<GameMenu>()!.GetPage<SongPanel>()!.infiniteScroll!.itemPool
+            .Select(static row => row.GetComponent<SongItem>()!)
+            .First(static row => row.FreeBtn!.IsActiveAndEnabled && row.songData!.AttachedList.Count >= 2).FreeBtn), LeadsOn: true),
+        new("Pre-play", static game => EnterFirstVariant(game), LeadsOn: true),
+        new("Play", static game => Play(game), LeadsOn: true),
+        new("Revive", static game => LoseAllHealth(game), LeadsOn: true),
+        new("Results", static game => Decline(game)),
+    ];
+
+    private static UIManager Ui => UIManager.Instance;
+
+    private static IEnumerable<Transform> Menu() =>
+        [Ui.UIDic[nameof(GameMenu)].Transform, Ui.UIDic[nameof(TopGameMenu)].Transform];
+
+    private static IEnumerable<Transform> MenuPage(int tab)
+    {
+        NotifySystem.Instance.Notify(NotifyEvent.ChangeMenu, true, tab);
+        return Menu();
+    }
+
+    private static IEnumerable<Transform> ScrolledShop(float position)
+    {
+        IEnumerable<Transform> roots = MenuPage(2);
+        Ui.Get<GameMenu>()!.GetPage<ShopPanel>()!.scrollRect!.NormalizedPosition = new System.Numerics.Vector2(0f, position);
+        return roots;
+    }
+
+    // presses the first live button of that name on the shop page, as a click on it would
+    private static IEnumerable<Transform> PressInShop(string button)
+    {
+        MenuPage(2);
+        ShopPanel shop = Ui.Get<GameMenu>()!.GetPage<ShopPanel>()!;
+        shop.GameObject.GetComponentsInChildren<ButtonEx>().First(b => b.GameObject.Name == button).OnClick.Invoke();
+        return [];
+    }
+
+    private static IEnumerable<Transform> TaskPage(int tab)
+    {
+        Run(GameMenu.OpenTaskPanel);
+        Ui.Get<Beatduel.Tasks.TaskPanel>()!.SwitchPanel(tab);
+        return [];
+    }
+
+    private static IEnumerable<Transform> Press(IEnumerable<Transform> roots, Func<ButtonEx?> button)
+    {
+        ButtonEx? pressed = button();
+        Assert.NotNull(pressed);
+        pressed.OnClick.Invoke();
+        return roots;
+    }
+
+    private static IEnumerable<Transform> EnterFirstVariant(ShippedGameBoot game)
+    {
+        HalfScreen variants = Ui.Get<HalfScreen>()!;
+        game.Pump(() => variants.itemList!.GetItemListCount() > 0);
+        variants.itemList!.GetAllItems().Select(static row => row.GetComponent<SongItem>()!).First(static row => row.FreeBtn!.IsActiveAndEnabled).FreeBtn!.OnClick.Invoke();
+        game.Pump(static () => GameMainManager.instance?.gamePrepare is { IsActiveAndEnabled: true } && !Ui.IsOnDisplay<EnterGameLoading>()
+            && !Ui.IsOnDisplay<GameInTransition>());
+        return [GameMainManager.instance!.gamePrepare!.Transform];
+    }
+
+    // past the count-in, with judgment words and combo numbers on screen
+    private static IEnumerable<Transform> Play(ShippedGameBoot game)
+    {
+        GameMainManager.instance!.gamePrepare!.PlayClick();
+        game.Pump(static () => GameMainManager.instance!.GamePlay && GameMainManager.instance.gameData.MissCount > 0);
+        return [GameMainManager.instance.gameMain!.Transform];
+    }
+
+    private static IEnumerable<Transform> LoseAllHealth(ShippedGameBoot game)
+    {
+        game.Pump(static () => Ui.IsOnDisplay<GameResurrection>());
+        return [];
+    }
+
+    private static IEnumerable<Transform> Decline(ShippedGameBoot game)
+    {
+        Ui.Get<GameResurrection>()!.btnGiveUp!.OnClick.Invoke();
+        game.Pump(static () => Ui.Get<GameOver>() is { RevealDone: true });
+        return [];
+    }
+
+    private static IEnumerable<Transform> Run(Action? opener)
+    {
+        Assert.NotNull(opener);
+        opener();
+        return [];
+    }
+
+    private static IEnumerable<Transform> Nothing(object? _) => [];
+
+    private static IEnumerable<Transform> Nothing(Action open)
+    {
+        open();
+        return [];
+    }
+
+    private static List<RewardData> SomeRewards() =>
+        [.. ItemConfigManager.Instance.GetAllItem().Take(4).Select(static item => new RewardData(item.item_id, 100, ItemConfigManager.Instance.ItemType(item.item_id), "layout"))];
+}
