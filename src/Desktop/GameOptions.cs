@@ -5,6 +5,12 @@ public sealed class GameOptions
 {
     public bool Demo { get; set; }
 
+    /// <summary>Milliseconds every update of a --play run is made longer by, to measure timing under long frames.</summary>
+    public double FrameLoadMs { get; set; }
+
+    /// <summary>Opens the calibration screen once the boot is done.</summary>
+    public bool Calibrate { get; set; }
+
     public string? ScreenshotPath { get; set; }
 
     /// <summary>Seconds after the start at which the screenshot is taken.</summary>
@@ -40,6 +46,12 @@ public sealed class GameOptions
 
     /// <summary>Quit when the run ends and print its figures as one JSON line.</summary>
     public bool ExitAfterRun { get; set; }
+
+    /// <summary>The music's playback rate of a practice run; 1 is a plain run.</summary>
+    public float Rate { get; set; } = 1f;
+
+    /// <summary>A practice run that does not end at zero health.</summary>
+    public bool NoFail { get; set; }
 
     public int DropSpeed { get; set; } = 10;
 

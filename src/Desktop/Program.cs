@@ -55,7 +55,7 @@ public static class Program
     public const int InUseExitCode = 3;
 
     // the data folder's lock, held open (and so kept) for the life of the process
-    private static FileStream? folderLock;
+    private static Microsoft.Win32.SafeHandles.SafeFileHandle? folderLock;
 
     // one game per data folder, and a store held by another program is left alone, never treated as damaged
     private static StartRefusal? OpenPlayerData()
@@ -152,6 +152,7 @@ public static class Program
         Const.Configure(settings.EncryptionKey, Application.Version);
         GameScenes.Register(DesktopServices(settings));
         SceneManager.LoadScene(GameScenes.Loading);
+        if (options.Calibrate) CalibrationEntry.Build();
     }
 
     private static GameServices DesktopServices(GameSettings settings)

@@ -40,7 +40,7 @@ public sealed class GameProcess : IDisposable
         {
             RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false,
         };
-        info.ArgumentList.Add(FindGame());
+        info.ArgumentList.Add(GamePath);
         foreach (var arg in args) info.ArgumentList.Add(arg);
         info.Environment["LP_NUM_THREADS"] = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "2";
         return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("the game did not start"));
@@ -173,7 +173,9 @@ public sealed class GameProcess : IDisposable
         return output;
     }
 
-    // the executable built beside these tests, or the Desktop project's own output
+    /// <summary>The executable built beside these tests, or the Desktop project's own output.</summary>
+    public static string GamePath { get; } = FindGame();
+
     private static string FindGame()
     {
         var here = Path.Combine(AppContext.BaseDirectory, "Beatduel.dll");

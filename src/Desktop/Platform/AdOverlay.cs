@@ -19,9 +19,6 @@ public sealed class AdOverlay : Behaviour
 {
     public const string Title = "Advertisement";
 
-    /// <summary>Above every canvas of the game (the highest, the toasts', is 5000).</summary>
-    public const int SortingOrder = 10000;
-
     public float remaining;
     public Text countdown = null!;
     public GameObject closeButton = null!;
@@ -36,7 +33,7 @@ public sealed class AdOverlay : Behaviour
     /// </summary>
     public static AdOverlay Open(Transform parent, string label, float seconds, Action<bool> closed, Action? clicked = null, bool skippable = false)
     {
-        var root = OverlayCanvas.Raise(Stretch(nameof(AdOverlay), parent), SortingOrder);
+        var root = OverlayCanvas.Raise(Stretch(nameof(AdOverlay), parent));
         var shade = AddImage(root, new Color(0.08f, 0.08f, 0.12f, 1f));
         shade.RaycastTarget = true;
         if (clicked is not null)

@@ -12,11 +12,11 @@ public static class OverlayCanvas
     /// <summary>Above the game's top panels (3000), below its toasts (5000), which tell what the window did.</summary>
     public const int WindowOrder = 4000;
 
-    public static RectTransform Raise(RectTransform root, int sortingOrder = WindowOrder)
+    public static RectTransform Raise(RectTransform root)
     {
         Canvas canvas = root.GameObject.AddComponent<GraphicRaycaster>().Canvas;
         canvas.OverrideSorting = true;
-        canvas.SortingOrder = sortingOrder;
+        canvas.SortingOrder = WindowOrder;
         return root;
     }
 }

@@ -1,10 +1,13 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Globalization;
 using Beatduel.Chart;
+using Beatduel.Core;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Play;
+using Beatduel.Results;
 using Beatduel.Storage;
 using Beatduel.Tables;
 using Beatduel.Tasks;
@@ -64,7 +67,29 @@ public sealed class PlayScreen : Behaviour, ITaskEvents
         SceneManager.LoadScene(SceneName);
     }
 
+    private readonly Action<ResponseType, float> onJudged = static (grade, error) =>
+        StateReport.Write(string.Create(CultureInfo.InvariantCulture, $"judged {grade} error-ms={error * 1000:0.000}"));
+
     protected override void Start() => StartRoutine(LoadAndPlay());
+
+    // each judged press is reported, so a script that pressed at known moments can read how they were judged
+    protected override void OnEnable() => NotifySystem.Instance.AddListener(NotifyEvent.HitError, onJudged);
+
+    protected override void OnDisable() => NotifySystem.Instance.RemoveListener(NotifyEvent.HitError, onJudged);
+
+    /// <summary>Long frames on purpose, to measure how presses are judged when the game is slow.</summary>
+    protected override void Update()
+    {
+        if (options.FrameLoadMs <= 0)
+        {
+            return;
+        }
+        var spin = Stopwatch.StartNew();
+        while (spin.Elapsed.TotalMilliseconds < options.FrameLoadMs)
+        {
+            // busy, as a heavy frame is
+        }
+    }
 
     // a developer's chart counts towards none of the player's tasks
     void ITaskEvents.SendTaskEvent(Task_Parameters parameter, float value, int extraValue)
@@ -108,6 +133,7 @@ public sealed class PlayScreen : Behaviour, ITaskEvents
         manager.musicSource!.Clip = music!.audioClip;
         manager.isAutoPlay = options.AutoPlay;
         manager.gamePrepare!.autoPress = options.AutoPlay || startAtOnce;
+        manager.gamePrepare.practiceControls?.Set(new PracticeSettings { rate = options.Rate, noFail = options.NoFail });
         manager.RestartRun = static () => SceneManager.LoadScene(SceneName);
         // a developer run has no song list to go back to: leaving it ends the program, without a result
         manager.QuitRun = Application.Quit;
@@ -155,7 +181,12 @@ public sealed class PlayScreen : Behaviour, ITaskEvents
         Application.Quit();
     }
 
-    /// <summary>The run's figures as one JSON object on one line.</summary>
-    public static string SummaryLine(RunResult result) => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"score\":{result.Score},\"sickP\":{result.SickPCount},\"sick\":{result.SickCount},\"bad\":{result.BadCount},\"miss\":{result.MissCount},\"maxCombo\":{result.MaxComboCount},\"stars\":{result.StarCount},\"notes\":{result.allShowNoteCount}}}");
+    /// <summary>The run's figures as one JSON object on one line; timing in milliseconds, negative when early.</summary>
+    public static string SummaryLine(RunResult result)
+    {
+        var timing = new TimingStats(result.hitErrors);
+        string practice = result.practice.IsPractice ? "true" : "false";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{{\"score\":{result.Score},\"sickP\":{result.SickPCount},\"sick\":{result.SickCount},\"bad\":{result.BadCount},\"miss\":{result.MissCount},\"maxCombo\":{result.MaxComboCount},\"stars\":{result.StarCount},\"notes\":{result.allShowNoteCount},\"early\":{result.EarlyCount},\"late\":{result.LateCount},\"meanErrorMs\":{timing.MeanMs:0.###},\"sdErrorMs\":{timing.SdMs:0.###},\"practice\":{practice}}}");
+    }
 }

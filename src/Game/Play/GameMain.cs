@@ -34,6 +34,9 @@ public sealed class GameMain : Behaviour
     /// <summary>The count-in word shown while the count-in sprites are missing.</summary>
     public Text? ReadyWord;
 
+    /// <summary>"Practice" and the rate, shown through a practice run.</summary>
+    public Text? practiceTxt;
+
     public Prefab? stateTxtPrefab;
     public Prefab? ComBoxPrefab;
     public int CountTime = 4;
@@ -47,21 +50,36 @@ public sealed class GameMain : Behaviour
     /// <summary>The HUD's pause button.</summary>
     public ButtonEx? pauseBtn;
 
+    /// <summary>"Early" or "Late" under the judgment word, for a judged press that is not the best grade.</summary>
+    public Text? timingTxt;
+
+    /// <summary>The hit-error bar at the judgment line; hidden when the player switched it off.</summary>
+    public HitErrorBar? hitErrorBar;
+
     /// <summary>The four lane buttons, in lane order.</summary>
     public List<ButtonController> buttonControllers = [];
+
+    /// <summary>One label per lane pad, in lane order, naming its keys while the count-in runs.</summary>
+    public List<Text> keyLabels = [];
 
     /// <summary>Plays a sound effect by name (count-in voices).</summary>
     public Action<string>? PlaySound;
 
-    private static readonly Color SickPColor = Color.FromHex("#FFE14D");
-    private static readonly Color SickColor = Color.FromHex("#5CF2FF");
-    private static readonly Color BadColor = Color.FromHex("#FF9F40");
-    private static readonly Color MissColor = Color.FromHex("#FF4D6A");
+    public static readonly Color SickPColor = Color.FromHex("#FFE14D");
+    public static readonly Color SickColor = Color.FromHex("#5CF2FF");
+    public static readonly Color BadColor = Color.FromHex("#FF9F40");
+    public static readonly Color MissColor = Color.FromHex("#FF4D6A");
+    public static readonly Color EarlyColor = Color.FromHex("#7DB4FF");
+
+    /// <summary>Seconds "Early" or "Late" stays under the judgment word.</summary>
+    public const float TimingWordSeconds = 0.5f;
 
     // the pop-ups on screen: in a fast stream each new one replaces the last instead of stacking on it
     private PopUpItem? shownWord;
     private PopUpItem? shownCombo;
     private readonly Action<ResponseType> onTips;
+    private readonly Action<ResponseType, float> onHitError;
+    private float timingWordLeft;
     private int shownScore = -1;
     private readonly Action<int> onScore;
     private readonly Action<int> onHp;
@@ -70,6 +88,7 @@ public sealed class GameMain : Behaviour
     public GameMain()
     {
         onTips = OnTipsTxt;
+        onHitError = OnHitError;
         onScore = OnScoreTxt;
         onHp = OnChangeHp;
         onResurrection = OnResurrection;
@@ -89,17 +108,22 @@ public sealed class GameMain : Behaviour
         ComBoxPrefab ??= Prefab.Load("UI/Item/ComboItem");
         CountTime = 4;
         NotifySystem.Instance.AddListener(NotifyEvent.TipsTxt, onTips);
+        NotifySystem.Instance.AddListener(NotifyEvent.HitError, onHitError);
+        hitErrorBar?.GameObject.SetActive(Manager.options.hitErrorBar);
+        timingTxt?.GameObject.SetActive(false);
         NotifySystem.Instance.AddListener(NotifyEvent.ScoreTxt, onScore);
         NotifySystem.Instance.AddListener(NotifyEvent.ChangeHp, onHp);
         NotifySystem.Instance.AddListener(NotifyEvent.Resurrection, onResurrection);
         songData = Manager.gameData.CurSongData;
         HpTotal = Manager.gameData.GetGameHP();
+        ShowPractice(Manager.practice);
         StartRoutine(CountInThen(Manager.StartGame));
     }
 
     protected override void OnDisable()
     {
         NotifySystem.Instance.RemoveListener(NotifyEvent.TipsTxt, onTips);
+        NotifySystem.Instance.RemoveListener(NotifyEvent.HitError, onHitError);
         NotifySystem.Instance.RemoveListener(NotifyEvent.ScoreTxt, onScore);
         NotifySystem.Instance.RemoveListener(NotifyEvent.ChangeHp, onHp);
         NotifySystem.Instance.RemoveListener(NotifyEvent.Resurrection, onResurrection);
@@ -126,6 +150,10 @@ public sealed class GameMain : Behaviour
         if (!Manager.GamePlay)
         {
             return;
+        }
+        if (timingWordLeft > 0f && (timingWordLeft -= Time.DeltaTime) <= 0f)
+        {
+            timingTxt?.GameObject.SetActive(false);
         }
         batImage.FillAmount = Progress(Manager.GameTime);
         UpdateStars(batImage.FillAmount, Manager.GameTime);
@@ -159,6 +187,7 @@ public sealed class GameMain : Behaviour
         GameResourceLoader? loader = GameResourceLoader.Instance;
         float beat = (loader?.beat ?? GameResourceLoader.DefaultBeat) / 1000f;
         ReadyPanel.SetActive(true);
+        ShowKeys(true);
         ShowReadyIcon("ready");
         CountTime = 4;
         yield return new WaitForSeconds(beat);
@@ -175,6 +204,18 @@ public sealed class GameMain : Behaviour
         PlaySound?.Invoke("go");
         yield return new WaitForSeconds(beat - (loader?.SecondsToNextBeat(Manager.GameTime) ?? 0f));
         ReadyPanel.SetActive(false);
+        ShowKeys(false);
+    }
+
+    // a player who rebound the lanes sees on each pad which keys play it
+    private void ShowKeys(bool on)
+    {
+        for (int lane = 0; lane < keyLabels.Count && lane < buttonControllers.Count; lane++)
+        {
+            ButtonController button = buttonControllers[lane];
+            keyLabels[lane].GameObject.SetActive(on);
+            keyLabels[lane].Value = UI.KeyLabel.Of(button.code) + " " + UI.KeyLabel.Of(button.altCode);
+        }
     }
 
     /// <summary>The resume after a pause: "3", "2", "1", one beat each, over the stopped notes; then <paramref name="then"/>.</summary>
@@ -223,6 +264,19 @@ public sealed class GameMain : Behaviour
         SpriteLabel.Show(word.image, word.label, sprite, text, color);
     }
 
+    private void OnHitError(ResponseType grade, float error)
+    {
+        if (timingTxt is null || grade == ResponseType.SickP || !Manager.options.earlyLateText)
+        {
+            return;
+        }
+        bool early = error < 0f;
+        timingTxt.Value = LanguageManager.Instance.Get(early ? "ui_early" : "ui_late");
+        timingTxt.Color = early ? EarlyColor : BadColor;
+        timingTxt.GameObject.SetActive(true);
+        timingWordLeft = TimingWordSeconds;
+    }
+
     private void OnScoreTxt(int score)
     {
         int combo = Manager.gameData.ComboCount;
@@ -250,6 +304,12 @@ public sealed class GameMain : Behaviour
         Span<char> text = stackalloc char[24];
         text.TryWrite(CultureInfo.InvariantCulture, $"{hp}/{HpTotal}", out int written);
         HpTxt.SetValue(text[..written]);
+    }
+
+    private void ShowPractice(PracticeSettings practice)
+    {
+        practiceTxt?.GameObject.SetActive(practice.IsPractice);
+        practiceTxt?.Value = UI.LanguageManager.Instance.Get("res_practice") + " " + PracticeSettings.RateText(practice.rate);
     }
 
     private void OnResurrection() => StartRoutine(CountInThen(Manager.ResurrectionCallBack));

@@ -17,6 +17,7 @@ using ShortTemplate = Beatduel.Templates.Model.ShortNote;
 using HudTemplate = Beatduel.Templates.UI.GameMain;
 using PrepareTemplate = Beatduel.Templates.UI.GamePrepare;
 using PauseTemplate = Beatduel.Templates.UI.PausePanel;
+using HitErrorTemplate = Beatduel.Templates.UI.HitErrorBar;
 using StateTemplate = Beatduel.Templates.UI.Item.StateIcon;
 
 namespace Beatduel.Play;
@@ -77,6 +78,7 @@ public static class GameMainScene
         BuildLanes(canvas);
         List<ButtonController> buttons = BuildButtons(canvas, options);
         GameMain hud = HudTemplate.Build(canvas, buttons);
+        hud.hitErrorBar = HitErrorTemplate.Build(hud.Transform, hitManager.Windows);
         GamePrepare prepare = PrepareTemplate.Build(canvas, hud);
         PausePanel pause = PauseTemplate.Build(canvas);
 

@@ -12,6 +12,7 @@ public static class PanelTemplates
         UI.PopupBase.Register();
         UI.SongPanel.Register();
         UI.SkinPanel.Register();
+        UI.SkinPage.Register();
         UI.ShopPanel.Register();
         UI.TopGameMenu.Register();
         UI.GameMenu.Register();
@@ -32,5 +33,6 @@ public static class PanelTemplates
         UI.TsetWindowUI.Register();
         UI.IAPTestPanel.Register();
         UI.PrifilePanel.Register();
+        UI.CalibrationPanel.Register();
     }
 }

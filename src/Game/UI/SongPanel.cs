@@ -5,6 +5,7 @@ using Beatduel.Core;
 using Beatduel.Engine.Assets;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Rendering;
+using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using Beatduel.Economy;
 using Beatduel.Storage;
@@ -28,6 +29,9 @@ public sealed class SongPanel : UIBase, IPageContent<Action<SkinEntry?>>
     public ScrollListTool? infiniteScroll;
     public Text? title;
     public Text? coinText;
+
+    /// <summary>The favourites tab's message while no song is a favourite.</summary>
+    public GameObject? emptyFavorites;
     public int index = -1;
     public float tabPitch = 335f;
     public Action<SkinEntry?>? SwitchModelSkele;
@@ -78,7 +82,9 @@ public sealed class SongPanel : UIBase, IPageContent<Action<SkinEntry?>>
     public void ShowInfiniteScroll(MainMenuState state, int selectedIndex)
     {
         mainMenu = state;
-        infiniteScroll?.SetData(Songs(state), selectedIndex, false, true);
+        List<SongData> songs = Songs(state);
+        infiniteScroll?.SetData(songs, selectedIndex, false, true);
+        emptyFavorites?.SetActive(state == MainMenuState.Collect && songs.Count == 0);
     }
 
     /// <summary>The songs a tab lists, in catalogue order.</summary>

@@ -59,6 +59,9 @@ public sealed class SimulatedAdNetworkTests : IDisposable
     {
         List<bool> completions = ShowRewarded();
         AdOverlay overlay = Overlay();
+        string[] words = [.. overlay.GameObject.GetComponentsInChildren<Beatduel.Engine.UI.Text>(true).Select(static t => t.Value)];
+        Assert.Equal([AdOverlay.Title, "Rewarded video"], words[..2]);
+        Assert.DoesNotContain(words, static w => w.Contains("revive", StringComparison.Ordinal));
         Assert.Equal(0f, EngineTime.TimeScale);
 
         RunFor(network.rewardedSeconds);

@@ -38,6 +38,9 @@ internal sealed class PlayRun : IDisposable
         SeamStandIns.Wire();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         options?.Save();
+        // the boot's intakes a run reports to: the task system and the buttons' click sound
+        PlayerData.TaskEvents = new Tasks.RecordingTaskEvents();
+        Beatduel.UI.ButtonEx.PlaySound = static _ => { };
         if (device is not null)
         {
             AudioSystem.UseDevice(device);

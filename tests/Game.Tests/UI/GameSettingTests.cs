@@ -18,10 +18,12 @@ public sealed class GameSettingTests : IDisposable
         + "TextID\tkey\tDescriptions\tEnglish\tArabic\tJapanese\n"
         + "1\tui_settings\ttitle\tSettings\tالإعدادات\t設定\n"
         + "2\tlanguage_name\town name\tEnglish\tالعربية\t日本語\n"
-        + "3\tui_language\twindow title\tLanguage\tاللغة\t言語\n";
+        + "3\tui_language\twindow title\tLanguage\tاللغة\t言語\n"
+        + "4\tui_open_address\ttoast\tOpen this address in a browser: {0}\tافتح هذا العنوان في متصفح: {0}\tブラウザーでこのアドレスを開いてください：{0}\n";
 
     private readonly HeadlessHost host = new();
     private readonly List<string> opened = [];
+    private bool browser = true;
 
     public GameSettingTests()
     {
@@ -32,7 +34,11 @@ public sealed class GameSettingTests : IDisposable
         PlayerData.UserLanguage = nameof(LanguageType.English);
         new GameObject("EventSystem").AddComponent<EventSystem>();
         PanelTemplates.Register();
-        Application.UrlOpener = uri => opened.Add(uri.AbsoluteUri);
+        Application.UrlOpener = uri =>
+        {
+            opened.Add(uri.AbsoluteUri);
+            return browser;
+        };
     }
 
     public void Dispose()
@@ -136,5 +142,20 @@ public sealed class GameSettingTests : IDisposable
         host.Click(panel.PrivateBtn!);
 
         Assert.Equal(opens ? [address, address] : [], opened);
+    }
+
+    [Fact]
+    public void Without_a_browser_a_toast_shows_the_address()
+    {
+        new GameObject("Popups").AddComponent<PopupManager>().popupContainer = UIManager.Instance.GetTipsCanvas();
+        browser = false;
+        GameSetting panel = Open();
+        panel.TermsUse = "https://beatduel.example/terms";
+
+        panel.TermsBtn!.OnClick.Invoke();
+        host.Step();
+
+        Assert.Contains(UIManager.Instance.GetTipsCanvas().GetComponentsInChildren<PopupBase>(),
+            p => p.textComponent?.Value == "Open this address in a browser: https://beatduel.example/terms");
     }
 }

@@ -2,6 +2,7 @@ using Beatduel.Game.Tests.Flow;
 using System.Numerics;
 using Beatduel.Engine.Storage;
 using Beatduel.Engine.Timing;
+using Beatduel.Engine.UI;
 using Beatduel.Storage;
 using Beatduel.UI;
 
@@ -55,6 +56,13 @@ public sealed class ShopPanelTests : IDisposable
         Assert.True(group.toggleTrans!.GameObject.ActiveSelf);
         Assert.Equal("[button_see_all]", group.seeBtnTxt!.Value);
 
+        // the skin shop's foot lies below the fold, under the menu character: the player scrolls down to it
+        ScrollRect page = group.GetComponentInParent<ScrollRect>()!;
+        for (float at = 1f; at >= 0f && group.toggleButton!.RectTransform!.WorldRect.Center.Y < 0f; at -= 0.05f)
+        {
+            page.VerticalNormalizedPosition = at;
+            fixture.Economy.Host.Step();
+        }
         fixture.Economy.Host.Click(group.toggleButton!);
         Assert.Equal(9, group.cells.Count);
         Assert.Equal("[button_see_less]", group.seeBtnTxt.Value);

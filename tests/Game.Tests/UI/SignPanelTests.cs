@@ -70,6 +70,7 @@ public sealed class SignPanelTests : IDisposable
         Assert.Equal(received, card.maskIcon!.ActiveSelf);
         Assert.Equal(!received, card.dayItmeBtn!.GameObject.ActiveSelf);
         string state = received ? "R" : card.dayItmeBtn.Interactable ? "C" : "-";
+        Assert.Equal(state == "C", card.claimPill!.ActiveInHierarchy);
         return card.seleIcon!.ActiveSelf ? state + "*" : state;
     }));
 
