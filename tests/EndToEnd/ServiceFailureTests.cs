@@ -79,12 +79,12 @@ public sealed class ServiceFailureTests : IDisposable
         // the menu's first show of a launch may bring an app-open ad
         CloseInterstitialsUntil(game, "GoldBtn");
         BuyCoinsForTheLockedSong(game);
-        game.Press("F2");
+        game.Key("F2");
         game.WaitFor("services-panel open");
         game.ClickOn("PurchaseOutcome");
         game.WaitFor("service-outcome PurchaseOutcome=Deferred");
         game.Command("screenshot services-panel.png");
-        game.Press("Escape");
+        game.Key("Escape");
         BuyCoinsForTheLockedSong(game);
         Quit(game);
     }
