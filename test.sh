@@ -13,6 +13,12 @@ command -v pulseaudio >/dev/null || need_pkgs+=(pulseaudio)
 command -v pactl >/dev/null || need_pkgs+=(pulseaudio-utils)
 dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need_pkgs+=(libgl1-mesa-dri)
 dpkg -s libgl1 >/dev/null 2>&1 || need_pkgs+=(libgl1)
+# a FAT image (case-insensitive) for the package test; mounted through FUSE where the kernel has no FAT
+command -v mkfs.vfat >/dev/null || need_pkgs+=(dosfstools)
+command -v fusefat >/dev/null || need_pkgs+=(fusefat)
+command -v nginx >/dev/null || need_pkgs+=(nginx)
+# the fault suite holds the player's store with the sqlite3 tool
+command -v sqlite3 >/dev/null || need_pkgs+=(sqlite3)
 if [ ${#need_pkgs[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then
     apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need_pkgs[@]}" >/dev/null
@@ -51,6 +57,15 @@ PA
   pacat --playback --raw --latency-msec=20 /dev/zero >/dev/null 2>&1 &
   started+=($!)
   sleep 2.2
+fi
+
+# nginx serves published content to the end-to-end suite; each test publishes into its own folder of the root
+if [ -z "${BEATDUEL_NGINX:-}" ] && command -v nginx >/dev/null; then
+  nginx_dir=$(mktemp -d /tmp/beatduel-nginx.XXXXXX)
+  chmod 755 "$nginx_dir" && mkdir -p "$nginx_dir/root"
+  read -r nginx_pid nginx_port < <(tests/EndToEnd/Nginx/start-nginx.sh "$nginx_dir/run" "$nginx_dir/root")
+  started+=("$nginx_pid")
+  export BEATDUEL_NGINX="http://127.0.0.1:$nginx_port" BEATDUEL_NGINX_ROOT="$nginx_dir/root"
 fi
 
 export LP_NUM_THREADS="${LP_NUM_THREADS:-4}"

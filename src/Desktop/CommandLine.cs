@@ -33,6 +33,9 @@ public static class CommandLine
         new("--autoplay", null, "with --play: press play and play every note", static (o, _) => o.AutoPlay = true),
         new("--exit-after-run", null, "with --play: quit when the run ends, printing its figures as JSON",
             static (o, _) => o.ExitAfterRun = true),
+        new("--rate", "R", "with --play: a practice run with the music at R times its speed (0.5 to 1.5, steps of 0.05)",
+            static (o, v) => o.Rate = Rate(v)),
+        new("--no-fail", null, "with --play: a practice run that goes on at zero health", static (o, _) => o.NoFail = true),
         new("--dropspeed", "N", "with --play: the song's drop speed (default 10)", static (o, v) => o.DropSpeed = Whole(v)),
         new("--health", "N", "with --play: the song's health (default 10)", static (o, v) => o.Health = Whole(v)),
         new("--frame-load", "MS", "with --play: make every update that much longer on purpose (timing measurements)",
@@ -64,6 +67,9 @@ public static class CommandLine
             throw new FormatException("--list-songs boots the game; it cannot --play a chart");
         if (options.Headless && options.ScreenshotPath is not null)
             throw new FormatException("--screenshot needs a window; a --headless run draws nothing");
+        // nobody can press play in a headless run: it would wait for the run's end forever
+        if (options.Headless && options.PlayChart is not null && options.ExitAfterRun && !options.AutoPlay && options.ExitAfter is null)
+            throw new FormatException("--headless --play with --exit-after-run needs --autoplay (or --exit-after): nobody presses play");
         return options;
     }
 
@@ -90,10 +96,19 @@ public static class CommandLine
             ? seconds
             : throw new FormatException($"not a number of seconds: {value}");
 
+    /// <summary>The shortest and longest headless frame: below it game time hardly moves, so a run never ends.</summary>
+    public const double MinStepMs = 0.1;
+    public const double MaxStepMs = 1000;
+
     private static double Milliseconds(string value) =>
-        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) && ms > 0
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) && ms is >= MinStepMs and <= MaxStepMs
             ? ms
-            : throw new FormatException($"not a number of milliseconds: {value}");
+            : throw new FormatException($"not a frame time from {MinStepMs} to {MaxStepMs} milliseconds: {value}");
+
+    private static float Rate(string value) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var rate) && rate >= 0.5f && rate <= 1.5f
+            ? rate
+            : throw new FormatException($"not a rate from 0.5 to 1.5: {value}");
 
     private static int Whole(string value) =>
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number)

@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
 namespace Beatduel.Desktop;
 
 /// <summary>
@@ -5,7 +8,7 @@ namespace Beatduel.Desktop;
 /// at all, and that no other running copy of the game uses it (an operating-system lock on "game.lock", released
 /// by the system when that copy ends, however it ends).
 /// </summary>
-public static class DataFolder
+public static partial class DataFolder
 {
     public const string LockName = "game.lock";
 
@@ -37,44 +40,39 @@ public static class DataFolder
     /// <paramref name="inUse"/>) when another copy holds it. A read-only folder without a lock file is taken
     /// without one: nothing can be written there by anyone.
     /// </summary>
-    public static FileStream? Claim(string folder, out bool inUse)
+    public static SafeFileHandle? Claim(string folder, out bool inUse)
     {
+        inUse = false;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
+        {
+            return null;
+        }
+        // opened through the C library: a .NET stream takes a shared lock of its own that would hide ours
         var path = Path.Combine(folder, LockName);
-        inUse = false;
-        try
+        const int readWriteCreate = 2 | 64, readOnly = 0, exclusive = 2, noWait = 4;
+        var descriptor = Open(path, readWriteCreate, Convert.ToInt32("644", 8));
+        if (descriptor < 0)
         {
-            // FileShare.None is an exclusive advisory lock on Unix: a second opener fails, a dead holder frees it
-            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            descriptor = Open(path, readOnly, 0);
         }
-        catch (IOException e) when (IsSharingViolation(e))
+        if (descriptor < 0)
         {
-            inUse = true;
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var handle = new SafeFileHandle(descriptor, ownsHandle: true);
+        // the kernel frees the lock when the holder ends, even by kill -9
+        if (Flock(descriptor, exclusive | noWait) == 0)
         {
-            return ClaimReadOnly(path, out inUse);
+            return handle;
         }
+        handle.Dispose();
+        inUse = true;
+        return null;
     }
 
-    private static FileStream? ClaimReadOnly(string path, out bool inUse)
-    {
-        inUse = false;
-        try
-        {
-            return File.Exists(path) ? new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None) : null;
-        }
-        catch (IOException e) when (IsSharingViolation(e))
-        {
-            inUse = true;
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags, int mode);
 
-    // ERROR_SHARING_VIOLATION / ERROR_LOCK_VIOLATION, which the runtime reports for a lock held elsewhere
-    private static bool IsSharingViolation(IOException e) => (e.HResult & 0xFFFF) is 32 or 33;
+    [LibraryImport("libc", EntryPoint = "flock")]
+    private static partial int Flock(int descriptor, int operation);
 }

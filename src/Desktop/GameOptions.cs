@@ -47,6 +47,12 @@ public sealed class GameOptions
     /// <summary>Quit when the run ends and print its figures as one JSON line.</summary>
     public bool ExitAfterRun { get; set; }
 
+    /// <summary>The music's playback rate of a practice run; 1 is a plain run.</summary>
+    public float Rate { get; set; } = 1f;
+
+    /// <summary>A practice run that does not end at zero health.</summary>
+    public bool NoFail { get; set; }
+
     public int DropSpeed { get; set; } = 10;
 
     public int Health { get; set; } = 10;

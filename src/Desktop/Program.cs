@@ -55,7 +55,7 @@ public static class Program
     public const int InUseExitCode = 3;
 
     // the data folder's lock, held open (and so kept) for the life of the process
-    private static FileStream? folderLock;
+    private static Microsoft.Win32.SafeHandles.SafeFileHandle? folderLock;
 
     // one game per data folder, and a store held by another program is left alone, never treated as damaged
     private static StartRefusal? OpenPlayerData()
@@ -100,7 +100,11 @@ public static class Program
             ScreenshotAfter = options.ScreenshotAfter,
         });
         StartScreen(options);
-        if (options.ScreenshotPath is { } shot) ScreenshotCommands.Listen(host, Path.GetDirectoryName(Path.GetFullPath(shot))!);
+        if (options.ScreenshotPath is { } shot)
+        {
+            WindowCommands.Attach(host);
+            ScreenshotCommands.Listen(host, Path.GetDirectoryName(Path.GetFullPath(shot))!);
+        }
         host.Run();
         return PlayScreen.ExitCode;
     }
@@ -127,8 +131,11 @@ public static class Program
         return PlayScreen.ExitCode;
     }
 
-    // --play runs one chart (the developer entry), --demo opens the toolkit demo; a plain start boots the game
-    private static void StartScreen(GameOptions options)
+    /// <summary>
+    /// What the host shows first: --play runs one chart (the developer entry), --demo opens the toolkit demo, a
+    /// plain start boots the game with the desktop's services (also the boot tests' entry, on the headless host).
+    /// </summary>
+    public static void StartScreen(GameOptions options)
     {
         if (options.PlayChart is not null)
         {
@@ -153,7 +160,7 @@ public static class Program
         var services = new ServiceSettings(settings);
         var outcomes = ServiceOutcomes.FromSettings(settings);
         AnalyticsManager analytics = DesktopAnalytics(services);
-        var native = new NativeManager(SimulatedNativeSdk.Create(services.NativeAdUnitId()), analytics);
+        var native = new NativeManager(SimulatedNativeSdk.Create(services.NativeAdUnitId(), outcomes), analytics);
         AdsManager ads = AdsManager.Create(SimulatedAdNetwork.Create(outcomes), services.Ads(), analytics, native);
         GameServiceLinks.Connect(ads, analytics, InAppReviewController.Create(new DesktopReviewCard(outcomes), analytics));
         byte[] receiptKey = ReceiptKeyFile.LoadOrCreate(Application.PersistentDataPath);

@@ -5,7 +5,8 @@ namespace Beatduel.Desktop;
 
 /// <summary>
 /// Lines "screenshot NAME.png" on standard input (from a test driving the window) save the next frame as NAME.png in
-/// the folder of --screenshot. Only a plain file name is taken, so input cannot write anywhere else.
+/// the folder of --screenshot. Only a plain file name is taken, so input cannot write anywhere else. The other
+/// commands are <see cref="WindowCommands"/>.
 /// </summary>
 public static partial class ScreenshotCommands
 {
@@ -27,7 +28,7 @@ public static partial class ScreenshotCommands
         while (Console.In.ReadLine() is { } line)
         {
             if (FileOf(line, folder) is { } file) host.RequestScreenshot(file);
-            else StateReport.Write($"command-refused {line}");
+            else if (!WindowCommands.Accept(line)) StateReport.Write($"command-refused {line}");
         }
     }
 

@@ -1,4 +1,3 @@
-using Beatduel.Desktop.Screens;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Rendering;
 using SkiaSharp;

@@ -40,14 +40,58 @@ public sealed class GameProcess : IDisposable
         {
             RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false,
         };
-        info.ArgumentList.Add(FindGame());
+        info.ArgumentList.Add(GamePath);
         foreach (var arg in args) info.ArgumentList.Add(arg);
         info.Environment["LP_NUM_THREADS"] = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "2";
         return new GameProcess(Process.Start(info) ?? throw new InvalidOperationException("the game did not start"));
     }
 
     /// <summary>Waits for a line "state: …" starting with <paramref name="state"/>; returns the whole line.</summary>
-    public string WaitFor(string state, double seconds = 30)
+    public string WaitFor(string state, double seconds = 30) => WaitForAny([state], seconds);
+
+    /// <summary>
+    /// Asks the game where the element <paramref name="path"/> is that a click would reach ("locate"), until it is there
+    /// or <paramref name="seconds"/> pass; null when it never was.
+    /// </summary>
+    public (int X, int Y)? Locate(string path, double seconds = 30)
+    {
+        var deadline = Stopwatch.StartNew();
+        do
+        {
+            Command("locate " + path);
+            var answer = WaitForAny(["located " + path + " ", "not-located " + path], 5);
+            if (answer.StartsWith("state: located", StringComparison.Ordinal))
+            {
+                var parts = answer.Split(' ');
+                return (int.Parse(parts[^2]), int.Parse(parts[^1]));
+            }
+            Thread.Sleep(250);
+        }
+        while (deadline.Elapsed.TotalSeconds < seconds);
+        return null;
+    }
+
+    /// <summary>
+    /// Clicks the element <paramref name="path"/> where the game says a click reaches it, waiting for it to be there,
+    /// then waits out the buttons' click lock.
+    /// </summary>
+    public void ClickOn(string path, double seconds = 30)
+    {
+        var at = Locate(path, seconds) ?? throw new TimeoutException($"'{path}' never reachable within {seconds} s; saw: {string.Join(" | ", seen.TakeLast(4))}");
+        Click(at.X, at.Y);
+        // the game's buttons share a 0.5 s click lock: a player's next tap comes later than that
+        Thread.Sleep(600);
+    }
+
+    /// <summary>Presses a key (an xdotool key name) over the window, held 30 ms.</summary>
+    public void Press(string key)
+    {
+        MoveTo(10, 10);
+        Xdotool("sleep", "0.1", "keydown", key, "sleep", "0.03", "keyup", key);
+    }
+
+    /// <summary>Waits for the first line "state: …" that starts with any of <paramref name="states"/>; returns it.</summary>
+    public string WaitForAny(IReadOnlyList<string> states, double seconds = 30)
     {
         var deadline = Stopwatch.StartNew();
         while (deadline.Elapsed.TotalSeconds < seconds)
@@ -58,9 +102,9 @@ public sealed class GameProcess : IDisposable
                 continue;
             }
             seen.Add(line);
-            if (line.StartsWith("state: " + state, StringComparison.Ordinal)) return line;
+            if (states.Any(state => line.StartsWith("state: " + state, StringComparison.Ordinal))) return line;
         }
-        throw new TimeoutException($"no 'state: {state}' within {seconds} s; saw: {string.Join(" | ", seen)}");
+        throw new TimeoutException($"none of '{string.Join("', '", states)}' within {seconds} s; saw: {string.Join(" | ", seen.TakeLast(20))}");
     }
 
     /// <summary>Clicks a window pixel: moves there first (focus follows the pointer), holds the button 30 ms.</summary>
@@ -109,6 +153,8 @@ public sealed class GameProcess : IDisposable
     public int WaitForExit(double seconds = 30)
     {
         if (!process.WaitForExit(TimeSpan.FromSeconds(seconds))) throw new TimeoutException("the game did not exit");
+        // the timed wait can return before the last output lines reach their handler; this one waits for them
+        process.WaitForExit();
         return process.ExitCode;
     }
 
@@ -136,7 +182,9 @@ public sealed class GameProcess : IDisposable
         return output;
     }
 
-    // the executable built beside these tests, or the Desktop project's own output
+    /// <summary>The executable built beside these tests, or the Desktop project's own output.</summary>
+    public static string GamePath { get; } = FindGame();
+
     private static string FindGame()
     {
         var here = Path.Combine(AppContext.BaseDirectory, "Beatduel.dll");

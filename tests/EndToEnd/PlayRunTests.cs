@@ -113,7 +113,30 @@ public sealed class PlayRunTests : IDisposable
         Assert.Equal(0, root.GetProperty("miss").GetInt32());
         Assert.Equal(notes, root.GetProperty("maxCombo").GetInt32());
         Assert.Equal(3, root.GetProperty("stars").GetInt32());
+        Assert.False(root.GetProperty("practice").GetBoolean());
+        Assert.Equal((0, 0), (root.GetProperty("early").GetInt32(), root.GetProperty("late").GetInt32()));
+        Assert.InRange(root.GetProperty("meanErrorMs").GetDouble(), -75, 75);
+        Assert.InRange(root.GetProperty("sdErrorMs").GetDouble(), 0, 75);
         Console.WriteLine("e2e auto-play: " + ended);
+    }
+
+    [DisplayFact]
+    public void A_practice_run_at_half_speed_takes_twice_as_long_and_says_it_was_practice()
+    {
+        (string chart, string music, int notes) = Fixture(6);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        using var game = GameProcess.Start("--play", chart, "--music", music, "--autoplay", "--rate", "0.5", "--no-fail",
+            "--exit-after-run", "--data-dir", folder);
+        game.WaitFor("run-ended", seconds: 60);
+        double seconds = clock.Elapsed.TotalSeconds;
+        Assert.Equal(0, game.WaitForExit());
+
+        using JsonDocument figures = JsonDocument.Parse(Assert.Single(game.Seen, l => l.StartsWith('{')));
+        JsonElement root = figures.RootElement;
+        Assert.True(root.GetProperty("practice").GetBoolean());
+        Assert.Equal(notes, root.GetProperty("sickP").GetInt32());
+        // 6 s of music at half speed, after the count-in
+        Assert.True(seconds > 12, $"the run took {seconds:0.0} s");
     }
 
     [DisplayFact]

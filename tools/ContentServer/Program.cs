@@ -13,10 +13,28 @@ public static class Program
             Console.Error.WriteLine("content folder not found: " + root);
             return 2;
         }
-        var port = int.Parse(Option(args, "--port") ?? "8480", CultureInfo.InvariantCulture);
-        await using var host = await ContentHost.StartAsync(root, port, quiet: false).ConfigureAwait(false);
-        Console.WriteLine("serving " + Path.GetFullPath(root) + " at " + host.BaseAddress + "/ (ContentServerUrl: " + host.BaseAddress + "/{0})");
-        await host.WaitForShutdownAsync().ConfigureAwait(false);
+        var portText = Option(args, "--port") ?? "8480";
+        if (!int.TryParse(portText, NumberStyles.None, CultureInfo.InvariantCulture, out var port) || port > 65535)
+        {
+            Console.Error.WriteLine("not a port number (0 to 65535): " + portText);
+            return 2;
+        }
+        ContentHost host;
+        try
+        {
+            host = await ContentHost.StartAsync(root, port).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException)
+        {
+            // a port in use or not ours to take: one line, not the server's stack trace
+            Console.Error.WriteLine($"port {port} cannot be used on 127.0.0.1 ({e.Message})");
+            return 2;
+        }
+        await using (host.ConfigureAwait(false))
+        {
+            Console.WriteLine("serving " + Path.GetFullPath(root) + " at " + host.BaseAddress + "/ (ContentServerUrl: " + host.BaseAddress + "/{0})");
+            await host.WaitForShutdownAsync().ConfigureAwait(false);
+        }
         return 0;
     }
 

@@ -33,7 +33,7 @@ public sealed class AdOverlay : Behaviour
     /// </summary>
     public static AdOverlay Open(Transform parent, string label, float seconds, Action<bool> closed, Action? clicked = null, bool skippable = false)
     {
-        var root = Stretch(nameof(AdOverlay), parent);
+        var root = OverlayCanvas.Raise(Stretch(nameof(AdOverlay), parent));
         var shade = AddImage(root, new Color(0.08f, 0.08f, 0.12f, 1f));
         shade.RaycastTarget = true;
         if (clicked is not null)

@@ -44,7 +44,7 @@ public sealed class DesktopReviewCard(ServiceOutcomes outcomes) : IReviewService
 
     private static void BuildCard()
     {
-        var shade = Stretch(CardName, UIManager.Instance.TopCanvas);
+        var shade = OverlayCanvas.Raise(Stretch(CardName, UIManager.Instance.TopCanvas));
         AddImage(shade, Color.Black.WithAlpha(0.6f)).RaycastTarget = true;
         var card = Rect("Card", shade, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 560f));
         AddImage(card, new Color(0.96f, 0.96f, 0.98f));

@@ -47,7 +47,7 @@ public sealed class HttpEventReceiver : IDisposable
         this.eventsPath = eventsPath;
         cursorPath = Path.Combine(Path.GetDirectoryName(eventsPath)!, "events.cursor");
         cursor = ReadCursor(cursorPath);
-        worker = Task.Run(DeliverAsync);
+        worker = Task.Run(RunAsync);
     }
 
     /// <summary>The receiver for the address, delivering <paramref name="eventsPath"/>; none when the address is empty or not acceptable.</summary>
@@ -105,6 +105,19 @@ public sealed class HttpEventReceiver : IDisposable
         }
         client.Dispose();
         stop.Dispose();
+    }
+
+    // a fault the loop does not know ends delivery for this run, loudly; the cursor resumes it at the next start
+    private async Task RunAsync()
+    {
+        try
+        {
+            await DeliverAsync().ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.Error("analytics delivery stopped until the next start", e);
+        }
     }
 
     private async Task DeliverAsync()
@@ -209,13 +222,14 @@ public sealed class HttpEventReceiver : IDisposable
             }
             return response.IsSuccessStatusCode ? null : new DeliveryFailure(LogLevel.Warning, $"answered {status}");
         }
-        catch (HttpRequestException error)
-        {
-            return new DeliveryFailure(LogLevel.Warning, error.Message);
-        }
         catch (OperationCanceledException) when (!stop.IsCancellationRequested)
         {
             return new DeliveryFailure(LogLevel.Warning, "no answer within " + RequestTimeout.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s");
+        }
+        catch (Exception error) when (error is HttpRequestException or IOException or InvalidOperationException)
+        {
+            // a connection reset mid-answer surfaces as any of these: all of them mean "try again later"
+            return new DeliveryFailure(LogLevel.Warning, error.Message);
         }
     }
 

@@ -39,6 +39,20 @@ public static class ReceiptKeyFile
     private static byte[] Create(string path)
     {
         byte[] key = RandomNumberGenerator.GetBytes(KeyBytes);
+        try
+        {
+            Store(path, key);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a read-only or full data folder: the key serves this run only, as nothing bought can be kept either
+            Log.Error("store receipt key not stored, kept for this run only (" + e.Message + ")");
+        }
+        return key;
+    }
+
+    private static void Store(string path, byte[] key)
+    {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         string temporary = path + ".tmp";
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
@@ -55,6 +69,5 @@ public static class ReceiptKeyFile
         }
         File.Move(temporary, path, overwrite: true);
         Log.Info("store receipt key made for this installation");
-        return key;
     }
 }

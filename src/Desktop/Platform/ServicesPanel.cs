@@ -84,7 +84,7 @@ public sealed class ServicesPanel : Behaviour
 
     private GameObject Build(Transform parent)
     {
-        RectTransform root = Stretch(PanelName, parent);
+        RectTransform root = OverlayCanvas.Raise(Stretch(PanelName, parent));
         AddVeil(root, 0.5f);
         RectTransform card = Rect("Card", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 1240f));
         AddSprite(card, "panel_dark", Palette.Panel).RaycastTarget = true;

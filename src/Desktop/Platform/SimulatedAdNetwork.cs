@@ -77,7 +77,8 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdNetwork
             return;
         }
         bool rewarded = format == AdFormat.Rewarded;
-        AdOverlay overlay = AdOverlay.Open(UIManager.Instance.TopCanvas, placement, rewarded ? rewardedSeconds : interstitialSeconds,
+        // the player sees what kind of advertisement this stands for, never the game's internal placement name
+        AdOverlay overlay = AdOverlay.Open(UIManager.Instance.TopCanvas, KindOf(format), rewarded ? rewardedSeconds : interstitialSeconds,
             watched => Closed(info, watched), skippable: rewarded);
         if (outcomes.AdShow == AdShowOutcome.Skipped)
         {
@@ -87,16 +88,25 @@ public sealed class SimulatedAdNetwork : Behaviour, IAdNetwork
         listener?.OnAdRevenuePaid(info);
     }
 
+    public static string KindOf(AdFormat format) => format switch
+    {
+        AdFormat.Rewarded => "Rewarded video",
+        AdFormat.AppOpen => "App-open advertisement",
+        _ => "Full-screen advertisement",
+    };
+
     public void CreateBanner(string adUnitId) => Load(adUnitId, AdFormat.Banner);
 
     public void ShowBanner(string adUnitId)
     {
+        // a banner whose load failed (offline, unfilled) has nothing to show
+        if (!ready.ContainsKey(adUnitId))
+        {
+            return;
+        }
         banner ??= BuildBanner(UIManager.Instance.TopCanvas);
         banner.SetActive(true);
-        if (ready.ContainsKey(adUnitId))
-        {
-            listener?.OnAdRevenuePaid(Info(adUnitId, AdFormat.Banner) with { Revenue = Revenue() });
-        }
+        listener?.OnAdRevenuePaid(Info(adUnitId, AdFormat.Banner) with { Revenue = Revenue() });
     }
 
     public void HideBanner(string adUnitId) => banner?.SetActive(false);

@@ -12,6 +12,7 @@ namespace Beatduel.Desktop.Platform;
 /// more later, with JSON messages sent to the "SdkCallback" object: a load succeeds after a short real-time delay
 /// (offline it fails and retries), a show opens the full-screen <see cref="AdOverlay"/> (clicking its body counts as a
 /// click), and after each show it paces itself before it reports ready again, so the mediation network gets its turn.
+/// A tester's unfilled or failing ad loads (<see cref="ServiceOutcomes.AdLoad"/>) hold for its loads too.
 /// </summary>
 public sealed class SimulatedNativeSdk : Behaviour, INativeAdSdk
 {
@@ -27,18 +28,21 @@ public sealed class SimulatedNativeSdk : Behaviour, INativeAdSdk
     public float minRevenue = 0.002f;
     public float maxRevenue = 0.008f;
 
+    public ServiceOutcomes outcomes = new();
+
     private readonly Queue<string> outbox = new();
     private bool loaded;
     private bool showing;
     private float readyAfter;
     private double revenue;
 
-    public static SimulatedNativeSdk Create(string adUnitId)
+    public static SimulatedNativeSdk Create(string adUnitId, ServiceOutcomes outcomes)
     {
         var holder = new GameObject(nameof(SimulatedNativeSdk));
         DontDestroyOnLoad(holder);
         var sdk = holder.AddComponent<SimulatedNativeSdk>();
         sdk.adUnitId = adUnitId;
+        sdk.outcomes = outcomes;
         return sdk;
     }
 
@@ -84,7 +88,7 @@ public sealed class SimulatedNativeSdk : Behaviour, INativeAdSdk
 
     private void FinishLoad()
     {
-        if (Application.InternetReachability == NetworkReachability.NotReachable)
+        if (Application.InternetReachability == NetworkReachability.NotReachable || outcomes.AdLoad != AdLoadOutcome.Fill)
         {
             Send(MsgType.AD_LOAD_FAIL);
             InvokeRealtime(nameof(initAd), initAd, retrySeconds);

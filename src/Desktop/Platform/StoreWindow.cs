@@ -21,7 +21,7 @@ public sealed class StoreWindow : Behaviour
     /// <summary>Opens the window under <paramref name="parent"/>; <paramref name="answered"/> hears true for pay, false for cancel.</summary>
     public static StoreWindow Open(Transform parent, string product, string price, Action<bool> answered)
     {
-        var root = Stretch(nameof(StoreWindow), parent);
+        var root = OverlayCanvas.Raise(Stretch(nameof(StoreWindow), parent));
         AddImage(root, Color.Black.WithAlpha(0.75f)).RaycastTarget = true;
         var card = Rect("Card", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 700f));
         AddImage(card, new Color(0.96f, 0.96f, 0.98f, 1f)).RaycastTarget = true;

@@ -6,7 +6,8 @@ namespace Beatduel.Desktop.Screens;
 
 /// <summary>
 /// The developer's own chart and music files, named on the command line: whatever name the chart reader asks
-/// for, it gets those two files (null when they cannot be read). It carries no tables: texts show their keys.
+/// for, it gets those two files (null when they cannot be read). It has no catalogues: the stage and the run
+/// take their default skins and bonuses.
 /// </summary>
 internal sealed class PlayFileLoadTool(string chartPath, string musicPath) : IResourcesLoadTool, ITableTextSource
 {

@@ -8,6 +8,7 @@ using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Play;
+using Beatduel.Results;
 using Beatduel.Storage;
 using Beatduel.Tables;
 using Beatduel.UI;
@@ -138,6 +139,7 @@ public sealed class PlayScreen : Behaviour
         manager.musicSource!.Clip = music!.audioClip;
         manager.isAutoPlay = options.AutoPlay;
         manager.gamePrepare!.autoPress = options.AutoPlay || startAtOnce;
+        manager.gamePrepare.practiceControls?.Set(new PracticeSettings { rate = options.Rate, noFail = options.NoFail });
         manager.RestartRun = static () => SceneManager.LoadScene(SceneName);
         // a developer run has no song list to go back to: leaving it ends the program, without a result
         manager.QuitRun = Application.Quit;
@@ -195,7 +197,12 @@ public sealed class PlayScreen : Behaviour
         Application.Quit();
     }
 
-    /// <summary>The run's figures as one JSON object on one line.</summary>
-    public static string SummaryLine(RunResult result) => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"score\":{result.Score},\"sickP\":{result.SickPCount},\"sick\":{result.SickCount},\"bad\":{result.BadCount},\"miss\":{result.MissCount},\"maxCombo\":{result.MaxComboCount},\"stars\":{result.StarCount},\"notes\":{result.allShowNoteCount}}}");
+    /// <summary>The run's figures as one JSON object on one line; timing in milliseconds, negative when early.</summary>
+    public static string SummaryLine(RunResult result)
+    {
+        var timing = new TimingStats(result.hitErrors);
+        string practice = result.practice.IsPractice ? "true" : "false";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{{\"score\":{result.Score},\"sickP\":{result.SickPCount},\"sick\":{result.SickCount},\"bad\":{result.BadCount},\"miss\":{result.MissCount},\"maxCombo\":{result.MaxComboCount},\"stars\":{result.StarCount},\"notes\":{result.allShowNoteCount},\"early\":{result.EarlyCount},\"late\":{result.LateCount},\"meanErrorMs\":{timing.MeanMs:0.###},\"sdErrorMs\":{timing.SdMs:0.###},\"practice\":{practice}}}");
+    }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Scenes;
-using Beatduel.Engine.Timing;
 using Beatduel.Engine.UI;
 
 namespace Beatduel.Engine.Animation;

@@ -61,6 +61,39 @@ public sealed class AudioClip
     public static AudioClip FromFile(string path) =>
         FromBytes(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path));
 
+    /// <summary>
+    /// The samples as the game's decoder delivers them (an MP3 encoder's padding included), mixed down to mono:
+    /// for tools that measure what playback will sound like.
+    /// </summary>
+    public unsafe float[] DecodeMono()
+    {
+        var wave = Raylib.LoadWaveFromMemory(FileType, Encoded);
+        try
+        {
+            var samples = Raylib.LoadWaveSamples(wave);
+            try
+            {
+                var mono = new float[wave.SampleCount];
+                for (var i = 0; i < mono.Length; i++)
+                {
+                    var sum = 0f;
+                    for (var c = 0; c < Channels; c++)
+                        sum += samples[i * Channels + c];
+                    mono[i] = sum / Channels;
+                }
+                return mono;
+            }
+            finally
+            {
+                Raylib.UnloadWaveSamples(samples);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadWave(wave);
+        }
+    }
+
     private static string? DetectFileType(byte[] bytes)
     {
         if (bytes.Length >= 12 && bytes.AsSpan(0, 4).SequenceEqual("RIFF"u8) && bytes.AsSpan(8, 4).SequenceEqual("WAVE"u8))

@@ -63,13 +63,14 @@ public static class Application
         }
     }
 
-    /// <summary>Shows a web page; set by the host. Without one the address is only logged.</summary>
-    public static Action<Uri>? UrlOpener { get; set; }
+    /// <summary>Shows a web page, answering whether one was shown; set by the host. Without one the address is only logged.</summary>
+    public static Func<Uri, bool>? UrlOpener { get; set; }
 
     /// <summary>
     /// Opens an https address with <see cref="UrlOpener"/>. Anything else (another scheme, a relative or malformed
     /// text) is refused and logged, so no file, script or command line can be reached through it.
     /// </summary>
+    /// <returns>True when a page was shown; false when the address was refused or nothing could show it.</returns>
     public static bool OpenURL(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || uri.Scheme != Uri.UriSchemeHttps)
@@ -78,8 +79,7 @@ public static class Application
             return false;
         }
         Log.Info($"Open URL requested ({uri.AbsoluteUri})");
-        UrlOpener?.Invoke(uri);
-        return true;
+        return UrlOpener?.Invoke(uri) ?? false;
     }
 
     public static void Quit() => QuitRequested = true;
@@ -129,7 +129,7 @@ public static class Application
         NetworkReachability? Reachability,
         int TargetFrameRate,
         int QualityLevel,
-        Action<Uri>? UrlOpener);
+        Func<Uri, bool>? UrlOpener);
 
     private static string DefaultDataPath()
     {

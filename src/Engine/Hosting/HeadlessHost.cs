@@ -22,7 +22,9 @@ public sealed class HeadlessHost : IDisposable
         {
             // a test that forgot to dispose its host should fail alone, not every test after it
             Console.Error.WriteLine("HeadlessHost: the previous engine loop was not disposed; replacing it");
+            stale.Shutdown();
             stale.Dispose();
+            HostResets.RunAll();
         }
 
         savedSettings = Application.Capture();

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Beatduel.Engine.Fonts;
-using Beatduel.Engine.Layout;
 using Beatduel.Engine.Rendering;
 
 namespace Beatduel.Engine.UI;

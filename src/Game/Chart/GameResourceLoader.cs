@@ -4,6 +4,8 @@ using System.Text;
 using Beatduel.Engine.Audio;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
+using Beatduel.Engine.Storage;
+using Beatduel.Storage;
 using Beatduel.Tables;
 
 namespace Beatduel.Chart;
@@ -39,6 +41,9 @@ public sealed class GameResourceLoader : Behaviour
     /// <summary>Turns a song's integer drop speed into <see cref="moveSpeed"/>.</summary>
     public float SpeedTemp = 100f;
 
+    /// <summary>The player's scroll speed multiplier (0.5 to 3), read from the options for every catalogue song.</summary>
+    public float scrollSpeed = 1f;
+
     /// <summary>The asset loader that hands out chart bytes and music clips.</summary>
     public IResourcesLoadTool? loadTool;
 
@@ -68,8 +73,12 @@ public sealed class GameResourceLoader : Behaviour
     }
 
     /// <summary>Loads and converts the chart of a catalogue song at the song's drop speed (a routine).</summary>
-    public IEnumerator LoadMap(SongData songData, Action<OsuMapLoadResultHolder, List<NoteData>?>? onComplete) =>
-        LoadMap(songData.note, speedOverride ?? songData.dropspeed, onComplete);
+    public IEnumerator LoadMap(SongData songData, Action<OsuMapLoadResultHolder, List<NoteData>?>? onComplete)
+    {
+        // a developer run without a store plays at the chart's own speed
+        scrollSpeed = StoredSettings.IsOpen ? PlayerOptions.Load().scrollSpeed : 1f;
+        return LoadMap(songData.note, speedOverride ?? songData.dropspeed, onComplete);
+    }
 
     /// <summary>
     /// Loads and converts a chart (a routine, one step per frame); always ends by calling
@@ -80,7 +89,7 @@ public sealed class GameResourceLoader : Behaviour
         var holder = new OsuMapLoadResultHolder();
         List<NoteData>? notes = null;
         bool done = false;
-        moveSpeed = SpeedTemp * dropspeed;
+        moveSpeed = SpeedTemp * dropspeed * scrollSpeed;
         if (!(moveSpeed > 0f) || !float.IsFinite(moveSpeed))
         {
             // a zero or negative speed would freeze or reverse the lanes and pull hold ends to infinity

@@ -1,11 +1,13 @@
+using Beatduel.Core;
 using Beatduel.Engine.Hosting;
 
 namespace Beatduel.Content;
 
-// the content code's log lines keep their designed texts; the debug channel goes to the engine log's info level
+// the content code's log lines keep their designed texts; its debug channel is the logging facade, silent in the
+// shipped game, while warnings and errors reach the engine log
 internal static class ContentLog
 {
-    public static void Debug(string message) => Log.Info(message);
+    public static void Debug(string message) => GameDebug.Log(message);
 
     public static void Warning(string message) => Log.Warning(message);
 

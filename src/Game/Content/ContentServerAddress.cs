@@ -1,3 +1,5 @@
+using Beatduel.Engine.Net;
+
 namespace Beatduel.Content;
 
 /// <summary>
@@ -18,8 +20,15 @@ public static class ContentServerAddress
             && Uri.TryCreate(probe, UriKind.Absolute, out var uri)
             && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback)))
             return format;
-        ContentLog.Warning("content server address refused (https only, or http on loopback): " + format);
+        ContentLog.Warning("content server address refused (https only, or http on loopback): " + ForLog(format));
         return "";
+    }
+
+    /// <summary>The format as logs may show it: scheme, host and path, with "{0}" where the file path goes.</summary>
+    public static string ForLog(string format)
+    {
+        var at = format.IndexOf(PathMark, StringComparison.Ordinal);
+        return at < 0 ? LoggedAddress.Of(format) : LoggedAddress.Of(format[..at]) + PathMark;
     }
 
     /// <summary>The address of <paramref name="path"/> ("/"-separated) under an accepted format.</summary>

@@ -39,8 +39,6 @@ public sealed class ContentUpdate
     /// <summary>Why the update was not taken in; null while it runs and once it succeeded.</summary>
     public string? Failure { get; private set; }
 
-    public bool Finished { get; private set; }
-
     /// <summary>The routine: runs to the end of the update, whatever its outcome.</summary>
     public IEnumerator Run()
     {
@@ -90,10 +88,13 @@ public sealed class ContentUpdate
             Fail(notTaken);
             yield break;
         }
-        FileUtility.DeleteDirectory(StagingRoot);
-        Finished = true;
+        GameUtility.SafeDeleteDir(StagingRoot);
         if (files.Count > 0)
-            ContentLog.Debug(string.Create(CultureInfo.InvariantCulture, $"content updated to version {remote.ver} ({files.Count} files, {BytesTotal} bytes)"));
+        {
+            var seconds = manager.RealSeconds() - startedAt;
+            ContentLog.Debug(string.Create(CultureInfo.InvariantCulture,
+                $"content updated to version {remote.ver} ({files.Count} files, {BytesTotal} bytes in {seconds:0.000} s, {BytesTotal / seconds / 1e6:0.0} MB/s)"));
+        }
     }
 
     private string StagingRoot => manager.cacheurl + StagingEnding;
@@ -105,7 +106,7 @@ public sealed class ContentUpdate
         if (Directory.Exists(StagingRoot))
         {
             foreach (var other in Directory.GetDirectories(StagingRoot).Where(folder => Path.GetFileName(folder) != name))
-                FileUtility.DeleteDirectory(other);
+                GameUtility.SafeDeleteDir(other);
         }
         return Path.Combine(StagingRoot, name);
     }
@@ -122,7 +123,7 @@ public sealed class ContentUpdate
         }
         currentSize = Math.Max(0, file.length);
         currentFraction = 0;
-        if (!File.Exists(target) || !expected.Matches(File.ReadAllBytes(target)))
+        if (!expected.Matches(FileUtility.LoadFile(target, true)))
         {
             WebRequest? answer = null;
             var answered = false;
@@ -158,8 +159,7 @@ public sealed class ContentUpdate
     private void Fail(string reason)
     {
         Failure = reason;
-        Finished = true;
-        ContentLog.Warning("content update not taken in, the content at hand is used: " + reason + " (server " + LoggedAddress.Of(manager.remoteurl.Replace(ContentServerAddress.PathMark, "", StringComparison.Ordinal)) + ")");
+        ContentLog.Warning("content update not taken in, the content at hand is used: " + reason + " (server " + ContentServerAddress.ForLog(manager.remoteurl) + ")");
         manager.AbortRemote();
     }
 }

@@ -4,7 +4,7 @@ using Request = Beatduel.Engine.Net.WebRequest;
 namespace Beatduel.Content;
 
 /// <summary>
-/// Runs one request and watches it: a request that shows no new bytes for <see cref="mTimerNum"/> seconds is sent
+/// Runs one request and watches it: a request that shows no new bytes for <see cref="mTimerNum"/> real seconds is sent
 /// again (a download resumes from its partial file); after <see cref="mCounterNum"/> silent periods in a row it is
 /// given up. Reads of package and cache files are local and not watched.
 /// </summary>
@@ -50,7 +50,8 @@ public sealed class DownTaskRunner
         request.SendWebRequest();
     }
 
-    /// <summary>Advances the stall watchdog; true when the request is given up.</summary>
+    /// <summary>Advances the stall watchdog by <paramref name="deltaTime"/> real seconds (the manager's real clock, so a
+    /// headless run waits as long as the window); true when the request is given up.</summary>
     public bool Update(float deltaTime)
     {
         if (www == null || !watched)
@@ -71,7 +72,7 @@ public sealed class DownTaskRunner
         Abort();
         if (mCounter <= 0)
             return true;
-        ContentLog.Warning("(ResmgrNative) request stalled, sent again: " + task.url);
+        ContentLog.Warning("(ResmgrNative) request stalled, sent again: " + LoggedAddress.Of(task.url));
         WebRequest();
         return false;
     }

@@ -65,7 +65,6 @@ public sealed class LocalVersion
     /// </summary>
     public void MergeLocalVer()
     {
-        Directory.CreateDirectory(CacheFolder);
         var index = Path.Combine(CacheFolder, CacheIndexName);
         bool complete;
         try
@@ -300,7 +299,6 @@ public sealed class LocalVersion
     /// <summary>Writes the given groups' cached group files, then the cache index that lists them.</summary>
     public void Save(IEnumerable<string> groupNames)
     {
-        Directory.CreateDirectory(CacheFolder);
         var saved = new List<string>();
         foreach (var name in groupNames)
         {
@@ -318,7 +316,6 @@ public sealed class LocalVersion
     /// <summary>Writes one group's cached group file only.</summary>
     public void SaveGroup(string group)
     {
-        Directory.CreateDirectory(CacheFolder);
         if (groups.ContainsKey(group))
             SaveGroupFile(group);
     }

@@ -79,7 +79,7 @@ public sealed class ResmgrNative
     {
         remoteurl = ContentServerAddress.Accept(remoteURL);
         this.taskMaxCount = Math.Max(1, taskMaxCount);
-        GameDebugFormat("Resmgr Native Remote Url {0} \nTaskMaxCount {1}", remoteurl, this.taskMaxCount);
+        GameDebugFormat("Resmgr Native Remote Url {0} \nTaskMaxCount {1}", ContentServerAddress.ForLog(remoteurl), this.taskMaxCount);
         verLocal = new LocalVersion(cacheurl);
         verLocal.BeginInit(this, () =>
         {
@@ -388,7 +388,7 @@ public sealed class ResmgrNative
             runner.task.OnProgress(request.downloadProgress);
             if (runner.Update(deltaTime))
             {
-                ContentLog.Warning("(ResmgrNative) request given up after stalling: " + runner.task.url);
+                ContentLog.Warning("(ResmgrNative) request given up after stalling: " + LoggedAddress.Of(runner.task.url));
                 Finish(runner);
                 runner.task.OnProgress(runner.www!.downloadProgress);
                 runner.task.OnLoad(runner.www);

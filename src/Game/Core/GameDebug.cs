@@ -17,8 +17,18 @@ public static class GameDebug
         eError = 3,
     }
 
-    /// <summary>On only with the developer setting.</summary>
-    public static bool Enabled { get; set; }
+    private static bool enabled;
+
+    /// <summary>On only with the developer setting; the boot sets it.</summary>
+    public static bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            enabled = value;
+            HostResets.Register(static () => enabled = false);
+        }
+    }
 
     public static DebugLevelType DebugLevel { get; set; } = DebugLevelType.eDebug;
 

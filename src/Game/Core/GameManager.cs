@@ -86,6 +86,7 @@ public sealed class GameManager : Behaviour
 
     public IEnumerator Init()
     {
+        GameDebug.Enabled = services.Settings.DeveloperMode;
         services.Analytics.InitAnalyticsSdk();
         FirstInstallationState();
         MemoryManager();

@@ -51,7 +51,8 @@ public static class GameScenes
         root.AddComponent<EventSystem>();
         root.AddComponent<GameResourceLoader>().loadTool = services.Assets;
         root.AddComponent<PopupManager>();
-        root.AddComponent<DailyManager>();
+        // its own object: a second detector destroys its object, which must never be the root
+        new GameObject(nameof(DailyManager), root.Transform).AddComponent<DailyManager>();
         var skins = root.AddComponent<SkinManager>();
         skins.adsManager = AdsManager.instance;
         skins.purchaseHelper = PurchaseHelper.Instance;
@@ -81,6 +82,7 @@ public static class GameScenes
         if (manager.gamePrepare is { } prepare)
         {
             GameServiceLinks.AttachPlay(prepare);
+            prepare.OpenSkinPage = static () => UIManager.Instance.Show<SkinPage>();
         }
     }
 

@@ -26,6 +26,9 @@ public sealed class DrawItem : Behaviour
 
     public ButtonEx? DrawOneBtn;
     public ButtonEx? DrawTenBtn;
+
+    /// <summary>The help button: the banner's odds in the help panel.</summary>
+    public ButtonEx? TipsBtn;
     public Slider? Maxslider;
     public Slider? Minslider;
     public Text? MinValueTxt;
@@ -54,15 +57,11 @@ public sealed class DrawItem : Behaviour
         oneCost = shopConfig.Price_1;
         tenCost = shopConfig.Price_10;
         helpList = GachaWheelConfigManager.Instance.GetModTypeConfigs(shopConfig.Mod_id);
-        if (helpList.Find(static r => r.Gacha_tier == PrizeWheel.GrandTier) is { } grand
-            && ItemConfigManager.Instance.GetItemConfig(grand.Item_id) is { } item)
+        if (GrandPrize() is { } item)
         {
             DrawDisplay.ShowPrizeIcon(item, DrawIcon, 1f);
-            if (DrawTitle is not null)
-            {
-                DrawTitle.Value = item.item_name;
-            }
         }
+        ShowTitles();
 
         RefreshPity();
         initBtnState();
@@ -88,18 +87,35 @@ public sealed class DrawItem : Behaviour
 
     protected override void Awake()
     {
-        SetTitle(oneTitle, 1);
-        SetTitle(tenTitle, 10);
+        ShowTitles();
+        LanguageManager.Instance.OnLanguageChanged += ShowTitles;
         DrawOneBtn?.OnClick.AddListener(() => OnClickDraw(DrawOneBtn, 1, oneCost));
         DrawTenBtn?.OnClick.AddListener(() => OnClickDraw(DrawTenBtn, 10, tenCost));
+        TipsBtn?.OnClick.AddListener(() => HelpPanel.Open(helpList));
         NotifySystem.Instance.AddListener(NotifyEvent.ChangeTicket, initBtnState);
         NotifySystem.Instance.AddListener(NotifyEvent.ChangeGold, initBtnState);
     }
 
     protected override void OnDestroy()
     {
+        LanguageManager.Instance.OnLanguageChanged -= ShowTitles;
         NotifySystem.Instance.RemoveListener(NotifyEvent.ChangeTicket, initBtnState);
         NotifySystem.Instance.RemoveListener(NotifyEvent.ChangeGold, initBtnState);
+    }
+
+    private ItemConfig? GrandPrize() =>
+        helpList.Find(static r => r.Gacha_tier == PrizeWheel.GrandTier) is { } grand ? ItemConfigManager.Instance.GetItemConfig(grand.Item_id) : null;
+
+    // the banner is made once and kept: its words follow a language switch at once
+    private void ShowTitles()
+    {
+        SetTitle(oneTitle, 1);
+        SetTitle(tenTitle, 10);
+        if (DrawTitle is not null && GrandPrize() is { } item)
+        {
+            DrawTitle.Value = ItemNames.Of(item);
+            DrawTitle.RightToLeft = LanguageManager.Instance.IsRightToLeft;
+        }
     }
 
     private static void SetTitle(Text? title, int count)
@@ -107,6 +123,7 @@ public sealed class DrawItem : Behaviour
         if (title is not null)
         {
             title.Value = LanguageManager.Instance.GetFormat(DrawTimeKey, [], count);
+            title.RightToLeft = LanguageManager.Instance.IsRightToLeft;
         }
     }
 

@@ -152,7 +152,7 @@ public sealed class TurntablePanel : UIBase
     {
         if (shopText is not null)
         {
-            shopText.Value = item.item_name;
+            shopText.Value = ItemNames.Of(item);
         }
 
         DrawDisplay.ShowPrizeIcon(item, shopIcon, 1.2f);

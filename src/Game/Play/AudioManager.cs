@@ -3,8 +3,9 @@ using Beatduel.Chart;
 using Beatduel.Content;
 using Beatduel.Engine.Assets;
 using Beatduel.Engine.Audio;
-using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
+using Beatduel.Engine.Storage;
+using Beatduel.Storage;
 using EngineTime = Beatduel.Engine.Timing.Time;
 
 namespace Beatduel.Play;
@@ -26,6 +27,9 @@ public sealed class AudioManager : Behaviour
     public GameObject EffectSource = null!;
     public int initialPoolSize = 5;
     public Queue<AudioSource> pool = new();
+
+    /// <summary>The effects' and interface sounds' gain, 0 to 1, from the player's volumes.</summary>
+    public float effectsVolume = 1f;
 
     // sources playing an effect, with the real time at which they go back to the pool
     private readonly List<(AudioSource Source, float FreeAt)> playing = [];
@@ -51,6 +55,16 @@ public sealed class AudioManager : Behaviour
         {
             pool.Enqueue(EffectSource.AddComponent<AudioSource>());
         }
+        // a developer run without a store plays at full volume
+        ApplyVolumes(StoredSettings.IsOpen ? PlayerOptions.Load() : new PlayerOptions());
+    }
+
+    /// <summary>Sets the music, the preview and every later effect to the player's volumes, at once.</summary>
+    public void ApplyVolumes(PlayerOptions options)
+    {
+        audioSource.Volume = options.MusicGain;
+        AuditionSource.Volume = options.MusicGain;
+        effectsVolume = options.EffectsGain;
     }
 
     protected override void OnDestroy()
@@ -89,6 +103,7 @@ public sealed class AudioManager : Behaviour
         }
         AudioSource source = pool.Count > 0 ? pool.Dequeue() : GameObject.AddComponent<AudioSource>();
         source.Loop = false;
+        source.Volume = effectsVolume;
         source.Clip = clip;
         source.Play();
         // effects are heard through pauses and full-screen ads, so their sources come back on real time

@@ -34,6 +34,9 @@ public sealed class GameMain : Behaviour
     /// <summary>The count-in word shown while the count-in sprites are missing.</summary>
     public Text? ReadyWord;
 
+    /// <summary>"Practice" and the rate, shown through a practice run.</summary>
+    public Text? practiceTxt;
+
     public Prefab? stateTxtPrefab;
     public Prefab? ComBoxPrefab;
     public int CountTime = 4;
@@ -55,6 +58,9 @@ public sealed class GameMain : Behaviour
 
     /// <summary>The four lane buttons, in lane order.</summary>
     public List<ButtonController> buttonControllers = [];
+
+    /// <summary>One label per lane pad, in lane order, naming its keys while the count-in runs.</summary>
+    public List<Text> keyLabels = [];
 
     /// <summary>Plays a sound effect by name (count-in voices).</summary>
     public Action<string>? PlaySound;
@@ -110,6 +116,7 @@ public sealed class GameMain : Behaviour
         NotifySystem.Instance.AddListener(NotifyEvent.Resurrection, onResurrection);
         songData = Manager.gameData.CurSongData;
         HpTotal = Manager.gameData.GetGameHP();
+        ShowPractice(Manager.practice);
         StartRoutine(CountInThen(Manager.StartGame));
     }
 
@@ -180,6 +187,7 @@ public sealed class GameMain : Behaviour
         GameResourceLoader? loader = GameResourceLoader.Instance;
         float beat = (loader?.beat ?? GameResourceLoader.DefaultBeat) / 1000f;
         ReadyPanel.SetActive(true);
+        ShowKeys(true);
         ShowReadyIcon("ready");
         CountTime = 4;
         yield return new WaitForSeconds(beat);
@@ -196,6 +204,18 @@ public sealed class GameMain : Behaviour
         PlaySound?.Invoke("go");
         yield return new WaitForSeconds(beat - (loader?.SecondsToNextBeat(Manager.GameTime) ?? 0f));
         ReadyPanel.SetActive(false);
+        ShowKeys(false);
+    }
+
+    // a player who rebound the lanes sees on each pad which keys play it
+    private void ShowKeys(bool on)
+    {
+        for (int lane = 0; lane < keyLabels.Count && lane < buttonControllers.Count; lane++)
+        {
+            ButtonController button = buttonControllers[lane];
+            keyLabels[lane].GameObject.SetActive(on);
+            keyLabels[lane].Value = UI.KeyLabel.Of(button.code) + " " + UI.KeyLabel.Of(button.altCode);
+        }
     }
 
     /// <summary>The resume after a pause: "3", "2", "1", one beat each, over the stopped notes; then <paramref name="then"/>.</summary>
@@ -284,6 +304,12 @@ public sealed class GameMain : Behaviour
         Span<char> text = stackalloc char[24];
         text.TryWrite(CultureInfo.InvariantCulture, $"{hp}/{HpTotal}", out int written);
         HpTxt.SetValue(text[..written]);
+    }
+
+    private void ShowPractice(PracticeSettings practice)
+    {
+        practiceTxt?.GameObject.SetActive(practice.IsPractice);
+        practiceTxt?.Value = UI.LanguageManager.Instance.Get("res_practice") + " " + PracticeSettings.RateText(practice.rate);
     }
 
     private void OnResurrection() => StartRoutine(CountInThen(Manager.ResurrectionCallBack));

@@ -120,8 +120,7 @@ public sealed class GameMainManager : Behaviour
     private IEnumerator Prepare(SongData songData, List<NoteData> notes)
     {
         gameData.skinBonus = skinBonus;
-        gameData.noFail = practice.noFail;
-        gameData.InitMusicData(songData, PracticeNotes(notes));
+        gameData.InitMusicData(songData, PlayableNotes.Keep(notes, musicSource?.Clip?.Length ?? -1f));
         yield return null;
         AudioManager.instance?.PauseAudition();
         yield return eventTrack.Init(songData);
@@ -143,20 +142,25 @@ public sealed class GameMainManager : Behaviour
         if (musicSource is not null)
         {
             musicSource.Pitch = practice.rate;
+            musicSource.Volume = options.MusicGain;
             musicSource.Time = practice.startTime;
             musicSource.Play();
         }
     }
 
-    /// <summary>A run from a later point leaves out what comes before it and a short lead-in after it.</summary>
-    private List<NoteData> PracticeNotes(List<NoteData> notes)
+    /// <summary>
+    /// Fixes the run's practice settings before its lanes are filled: a run from a later point leaves out the notes
+    /// before it and a short lead-in after it.
+    /// </summary>
+    public void SetPractice(PracticeSettings settings)
     {
-        if (practice.startTime <= 0f)
+        practice = settings;
+        gameData.noFail = settings.noFail;
+        if (settings.startTime > 0f)
         {
-            return notes;
+            float first = settings.startTime + PracticeSettings.LeadIn;
+            gameData.noteDatas = gameData.noteDatas.FindAll(note => note.noteTime >= first);
         }
-        float first = practice.startTime + PracticeSettings.LeadIn;
-        return notes.FindAll(note => note.noteTime >= first);
     }
 
     /// <summary>

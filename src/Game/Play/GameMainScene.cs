@@ -3,7 +3,6 @@ using Beatduel.Chart;
 using Beatduel.Economy;
 using Beatduel.Storage;
 using Beatduel.Engine.Audio;
-using Beatduel.Engine.Input;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Rendering;

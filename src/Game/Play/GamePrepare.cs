@@ -16,6 +16,12 @@ public sealed class GamePrepare : Behaviour
     /// <summary>Back to the song list, as Escape does.</summary>
     public RectTransform? backButton;
 
+    /// <summary>Opens the skin page; shown to a player who has finished a first run.</summary>
+    public RectTransform? skinButton;
+
+    /// <summary>Shows the skin page. None where a run has no skins to choose (the chart player): the button stays hidden.</summary>
+    public Action? OpenSkinPage;
+
     /// <summary>Presses the play button for the player as soon as the panel shows (auto-play runs).</summary>
     public bool autoPress;
 
@@ -28,6 +34,9 @@ public sealed class GamePrepare : Behaviour
     /// <summary>The analytics of the panel shown: the song and whether it was the one recommended at the last results.</summary>
     public Action<SongData, bool>? ReportEnter;
 
+    /// <summary>Playback rate, start point and no-fail of a practice run.</summary>
+    public PracticeControls? practiceControls;
+
     private SongData? song;
     private GameMainManager? manager;
 
@@ -35,7 +44,9 @@ public sealed class GamePrepare : Behaviour
     {
         song = manager.CurSongData;
         this.manager = manager;
+        skinButton?.GameObject.SetActive(OpenSkinPage is not null && PlayerData.isInitLoad == 1);
         GameObject.SetActive(true);
+        practiceControls?.Show(manager.musicSource?.Clip?.Length ?? 0f);
         if (song is not null)
         {
             ReportEnter?.Invoke(song, recommended);
@@ -44,7 +55,11 @@ public sealed class GamePrepare : Behaviour
 
     protected override void Update()
     {
-        if (autoPress || Clicked(playButton) || Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return))
+        if (Clicked(skinButton))
+        {
+            SkinClick();
+        }
+        else if (autoPress || Clicked(playButton) || Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return))
         {
             PlayClick();
         }
@@ -54,9 +69,6 @@ public sealed class GamePrepare : Behaviour
         }
     }
 
-    private static bool Clicked(RectTransform? button) => button is not null && Input.GetMouseButtonDown(0)
-        && RectTransformUtility.RectangleContainsScreenPoint(button, Input.MousePosition);
-
     /// <summary>Leaves for the song list before the run starts: nothing is reported or counted.</summary>
     public void BackClick()
     {
@@ -65,11 +77,27 @@ public sealed class GamePrepare : Behaviour
         manager?.LeaveBeforePlay();
     }
 
+    public void SkinClick()
+    {
+        PlaySound?.Invoke("ordinary");
+        OpenSkinPage?.Invoke();
+    }
+
+    private static bool Clicked(RectTransform? button) => button is not null && button.GameObject.ActiveInHierarchy
+        && Input.GetMouseButtonDown(0) && RectTransformUtility.RectangleContainsScreenPoint(button, Input.MousePosition);
+
     public void PlayClick()
     {
         PlaySound?.Invoke("ordinary");
+        PracticeSettings practice = practiceControls?.Settings ?? new PracticeSettings();
+        manager?.SetPractice(practice);
         gameMain.Show();
         GameObject.SetActive(false);
+        // a practice run counts for nothing, the tap to play included
+        if (practice.IsPractice)
+        {
+            return;
+        }
         ReportPlay?.Invoke(song);
         PlayerData.AddTapToPlayCount(1);
         PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.play_num, 1);

@@ -15,7 +15,10 @@ public sealed class HitManager : Behaviour
 
     public static HitManager? instance;
 
-    public float MaxValidClickDistance = 0.25f;
+    /// <summary>The widest window that still judges a press (Bad), seconds; the results' histogram spans it.</summary>
+    public const float DefaultBadWindow = 0.25f;
+
+    public float MaxValidClickDistance = DefaultBadWindow;
     public float PerfectThreshold = 0.075f;
     public float GreatThreshold = 0.125f;
 

@@ -64,7 +64,8 @@ public abstract class Note : Behaviour
         {
             return;
         }
-        if (manager.IsHP())
+        // the miss that empties health stays for the revive to rewind to, unless nothing can fail
+        if (manager.IsHP() || manager.gameData.noFail)
         {
             isHit = true;
             NoteMap.instance?.DequeueNoteData(noteData);

@@ -30,5 +30,8 @@ public sealed class PracticeSettings
         return MathF.Round(clamped / RateStep, MidpointRounding.AwayFromZero) * RateStep;
     }
 
+    /// <summary>The rate as the player reads it: "0.75×".</summary>
+    public static string RateText(float rate) => rate.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + "×";
+
     public PracticeSettings Copy() => new() { rate = rate, startTime = startTime, noFail = noFail };
 }

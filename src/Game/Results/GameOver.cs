@@ -39,6 +39,24 @@ public sealed class GameOver : UIBase
     public Text? SickPTxt;
     public Text? SickTxt;
     public Text? BadTxt;
+    public Text? MissTxt;
+    public Text? MaxComboTxt;
+    public Text? EarlyLateTxt;
+    public Text? MeanErrorTxt;
+    public Text? SpreadTxt;
+
+    /// <summary>The chart's personal best and its badges.</summary>
+    public Text? BestTxt;
+
+    /// <summary>Shown when the run raised the personal best.</summary>
+    public GameObject? newRecordBadge;
+
+    /// <summary>Shown over the card when the run ended at zero health.</summary>
+    public GameObject? failedBadge;
+
+    /// <summary>"Practice" with the rate, under the song's name; hidden for a plain run.</summary>
+    public Text? practiceTxt;
+    public HitErrorPlot? hitErrorPlot;
     public Text? coinTxt;
     public Text? modelName;
     public Text? suggestionsTxt;
@@ -90,7 +108,10 @@ public sealed class GameOver : UIBase
         btnNext?.GameObject.SetActive(false);
         btnAdsNext?.GameObject.SetActive(false);
         StartRoutine(Step());
-        PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.star_num, GameOverData.StarCount);
+        if (!GameOverData.IsPractice)
+        {
+            PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.star_num, GameOverData.StarCount);
+        }
         GameOverData.SendTaskData();
     }
 
@@ -216,11 +237,12 @@ public sealed class GameOver : UIBase
         Set(suggestionsTxt, texts.Get("ui_recommended"));
         Set(modelName, songData?.name ?? "");
         Set(scoreTxt, texts.Get("score") + " " + Int(GameOverData.Score));
-        Set(accTxt, texts.Get("acc") + " " + GameOverData.Acc.ToString("0.0000", CultureInfo.InvariantCulture) + "%");
+        Set(accTxt, texts.Get("acc") + " " + GameOverData.FormatAcc(GameOverData.AccUnits) + "%");
         Set(SickPTxt, texts.Get("sick_plus") + " " + Int(GameOverData.SickPCount));
         Set(SickTxt, texts.Get("sick") + " " + Int(GameOverData.SickCount));
         Set(BadTxt, texts.Get("bad") + " " + Int(GameOverData.BadCount));
         Set(coinTxt, "+0");
+        ShowRunDetails(texts);
         SetLabel(btnReplay, texts.Get("ui_replay"));
         SetLabel(btnHome, texts.Get("ui_home"));
         SetLabel(btnNext, texts.Get("ui_next"));
@@ -231,6 +253,55 @@ public sealed class GameOver : UIBase
             background.Color = Color.White;
         }
     }
+
+    /// <summary>What went wrong and how the presses sat: misses, combo, timing, the best, failed and practice marks.</summary>
+    private void ShowRunDetails(LanguageManager texts)
+    {
+        Set(MissTxt, texts.Get("res_miss") + " " + Int(GameOverData.MissCount));
+        Set(MaxComboTxt, texts.Get("res_max_combo") + " " + Int(GameOverData.MaxComboCount));
+        Set(EarlyLateTxt, texts.Get("ui_early") + " " + Int(GameOverData.EarlyCount) + " · " + texts.Get("ui_late") + " " + Int(GameOverData.LateCount));
+        TimingStats timing = GameOverData.Timing;
+        Set(MeanErrorTxt, texts.Get("res_mean_error") + " " + (timing.Count == 0 ? "–" : MeanError(texts, timing.MeanMs)));
+        Set(SpreadTxt, texts.Get("res_spread") + " " + (timing.Count == 0 ? "–" : texts.GetFormat("res_ms", [], Ms(timing.SdMs))));
+        hitErrorPlot?.SetData(timing.Histogram(HitManager.DefaultBadWindow * 1000f));
+        ShowBest(texts);
+        newRecordBadge?.SetActive(GameOverData.NewRecord);
+        failedBadge?.SetActive(GameOverData.Failed);
+        if (titleTxt is not null && GameOverData.Failed)
+        {
+            titleTxt.Value = texts.Get("res_failed");
+        }
+        practiceTxt?.GameObject.SetActive(GameOverData.IsPractice);
+        Set(practiceTxt, texts.Get("res_practice") + " " + PracticeSettings.RateText(GameOverData.PracticeRate) + " · " + texts.Get("res_no_rewards"));
+    }
+
+    private void ShowBest(LanguageManager texts)
+    {
+        if (songData is null)
+        {
+            return;
+        }
+        PersonalBest best = PersonalBest.Load(songData.songid);
+        string line = texts.Get("ui_best") + " " + Int(best.score) + " · " + GameOverData.FormatAcc(best.accUnits) + "%";
+        if (best.allSickP)
+        {
+            line += " · " + texts.Get("res_all_sickp");
+        }
+        else if (best.fullCombo)
+        {
+            line += " · " + texts.Get("res_full_combo");
+        }
+        Set(BestTxt, line);
+    }
+
+    // "+3.2 ms late", "-4.0 ms early": the sign and the word say the same, for readers of either
+    private static string MeanError(LanguageManager texts, float meanMs)
+    {
+        string value = (meanMs >= 0f ? "+" : "") + Ms(meanMs);
+        return texts.GetFormat(meanMs < 0f ? "res_mean_early" : "res_mean_late", [], value);
+    }
+
+    private static string Ms(float ms) => ms.ToString("0.0", CultureInfo.InvariantCulture);
 
     private void PayGold()
     {

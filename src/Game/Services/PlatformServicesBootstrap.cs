@@ -1,3 +1,4 @@
+using Beatduel.Core;
 using Beatduel.Engine.Hosting;
 
 namespace Beatduel.Services;
@@ -21,7 +22,7 @@ public sealed class PlatformServicesBootstrap(IPlatformServices services)
 
     public void InitializeServices()
     {
-        Log.Info("app-platform services started");
+        GameDebug.Log("app-platform services started");
         status = (int)ServicesStatus.READY;
     }
 

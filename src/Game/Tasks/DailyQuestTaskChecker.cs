@@ -38,22 +38,17 @@ public sealed class DailyQuestTaskChecker : ITaskChecker
 
     public void LoadSaveData()
     {
-        if (TaskDataStorage.LoadActiveTaskData() is { } stored)
-        {
-            dailyQuestData = stored;
-            if (TaskRecords.DropOrphans(dailyQuestData.missTaskDatas, allTaskConfigs))
-            {
-                SaveTaskData();
-            }
-        }
-        else
-        {
-            dailyQuestData = new DailyQuestData { lastRefreshDate = DateTime.MinValue };
-            CreateRecords();
-            SaveTaskData();
-        }
-
+        dailyQuestData = TaskRecords.KeepCatalogued(TaskDataStorage.LoadActiveTaskData(), static d => d.missTaskDatas, allTaskConfigs,
+            TaskDataStorage.SaveActiveTaskData) ?? FirstRecords();
         CheckAndRefreshForNewDay();
+    }
+
+    private DailyQuestData FirstRecords()
+    {
+        dailyQuestData = new DailyQuestData { lastRefreshDate = DateTime.MinValue };
+        CreateRecords();
+        SaveTaskData();
+        return dailyQuestData;
     }
 
     public void SaveTaskData() => TaskDataStorage.SaveActiveTaskData(dailyQuestData);

@@ -44,14 +44,10 @@ public sealed class MissTaskChecker : ITaskChecker
 
     public void LoadSaveData()
     {
-        if (TaskDataStorage.LoadMissTaskData() is { } stored)
+        if (TaskRecords.KeepCatalogued(TaskDataStorage.LoadMissTaskData(), static l => l.missTaskDatas, taskConfigs,
+            TaskDataStorage.SaveMissTaskData) is { } stored)
         {
             missTaskDataList = stored;
-            if (TaskRecords.DropOrphans(stored.missTaskDatas, taskConfigs))
-            {
-                SaveTaskData();
-            }
-
             TaskCounting.SortForList(stored.missTaskDatas);
             return;
         }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Beatduel.Core;
 using Timer = Beatduel.Core.Timer;
 using Beatduel.Economy;
 using Beatduel.Engine.Animation;

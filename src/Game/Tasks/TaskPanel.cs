@@ -1,4 +1,3 @@
-using Beatduel.Core;
 using Timer = Beatduel.Core.Timer;
 using Beatduel.Engine.Animation;
 using Beatduel.Engine.Input;

@@ -33,6 +33,20 @@ public static class TaskRecords
             && Enum.TryParse(row.CompletionType, out parameter);
     }
 
+    /// <summary>
+    /// A checker's stored record set with the records of rows that left the catalogue dropped, saved at once when
+    /// any went; null when nothing is stored and the checker makes its first set.
+    /// </summary>
+    public static T? KeepCatalogued<T>(T? stored, Func<T, List<MissTaskData>> records, IReadOnlyCollection<TaskConfig> rows, Action<T> save)
+        where T : class
+    {
+        if (stored is not null && DropOrphans(records(stored), rows))
+        {
+            save(stored);
+        }
+        return stored;
+    }
+
     /// <summary>Drops the stored records whose row has left the catalogue; true when any was dropped.</summary>
     public static bool DropOrphans(List<MissTaskData> records, IReadOnlyCollection<TaskConfig> rows) =>
         records.RemoveAll(r => !rows.Any(row => row.Id == r.taskId)) > 0;

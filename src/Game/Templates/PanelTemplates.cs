@@ -12,6 +12,7 @@ public static class PanelTemplates
         UI.PopupBase.Register();
         UI.SongPanel.Register();
         UI.SkinPanel.Register();
+        UI.SkinPage.Register();
         UI.ShopPanel.Register();
         UI.TopGameMenu.Register();
         UI.GameMenu.Register();

@@ -5,7 +5,6 @@ using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using Beatduel.Tables;
-using Beatduel.Tasks;
 using TaskStatus = Beatduel.Tasks.TaskStatus;
 
 namespace Beatduel.UI;
@@ -34,6 +33,9 @@ public sealed class DayItem : Behaviour
     public GameObject? receivedIcon;
     public Image? itemSkinIcon;
     public Action<int>? Clickaction;
+
+    /// <summary>The "claim" pill at the card's foot, shown only while the day can be claimed.</summary>
+    public GameObject? claimPill;
     public int dayIndex;
     public List<RewardData> rewardList = [];
 
@@ -50,6 +52,7 @@ public sealed class DayItem : Behaviour
     {
         dayTitleTxt = Part<Text>("Title");
         dayItmeBtn = Part<ButtonEx>("ClaimBtn");
+        claimPill = Transform.Find("ClaimBtn/Pill")?.GameObject;
         itemIcon = Part<Image>("ItemBG/ItemIcon");
         itemNum = Part<Text>("ItemBG/ItemNum");
         itemBG = Part<Image>("ItemBG");
@@ -93,10 +96,13 @@ public sealed class DayItem : Behaviour
         dayItmeBtn?.GameObject.SetActive(!claimed);
         maskIcon?.SetActive(claimed);
         receivedIcon?.SetActive(claimed);
+        bool claimable = taskStatus == TaskStatus.CompleteButNotClaimed;
         if (dayItmeBtn is not null)
         {
-            dayItmeBtn.Interactable = taskStatus == TaskStatus.CompleteButNotClaimed;
+            dayItmeBtn.Interactable = claimable;
         }
+        // a day still to come shows no claim pill, not a greyed one that reads as claimable
+        claimPill?.SetActive(claimable);
     }
 
     private void ShowRewards()
@@ -152,8 +158,8 @@ public sealed class DayItem : Behaviour
                 return;
             }
         }
-        string firstText = firstItem is null ? "" : firstItem.item_name + " " + Amount(first);
-        string secondText = secondItem is null ? "" : skin is null ? secondItem.item_name + " " + Amount(second) : secondItem.item_name;
+        string firstText = firstItem is null ? "" : ItemNames.Of(firstItem) + " " + Amount(first);
+        string secondText = secondItem is null ? "" : skin is null ? ItemNames.Of(secondItem) + " " + Amount(second) : ItemNames.Of(secondItem);
         SetNum(firstText + "\n" + secondText);
         if (itemIcon is not null)
         {

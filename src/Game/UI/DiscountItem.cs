@@ -172,7 +172,7 @@ public sealed class DiscountItem : Behaviour, IBeginDragHandler, IDragHandler, I
         {
             ResourcesLoadTool.Instance.ResourcesShopIconAtlas(offer.Discount_png, picture);
         }
-        SetText(banner, "Title", item?.item_name ?? "");
+        SetText(banner, "Title", item is null ? "" : ItemNames.Of(item));
         SetText(banner, "BuyBtn/Price", offer.CoinPrice.ToString("N0", CultureInfo.InvariantCulture));
         SuperItem.ShowOldPrice(banner.Find("OldPrice")?.GetComponent<Text>(), offer);
         banner.Find("BuyBtn")?.GetComponent<ButtonEx>()?.OnClick.AddListener(() => OnClickBuy(offer));

@@ -35,6 +35,13 @@ public sealed class GameSetting : UIBase
     public ButtonEx? PrivateBtn;
     public ButtonEx? BackBtn;
     public ButtonEx? WindonBackBtn;
+
+    /// <summary>Opens the gameplay section: timing, keys, scroll speed, volumes, feedback.</summary>
+    public ButtonEx? gameplayBtn;
+    public ButtonEx? gameplayBackBtn;
+    public GameObject? gameplayPl;
+    public GameplaySettings? gameplay;
+    public Animator? GameplayPage;
     public Text? versionTxt;
 
     /// <summary>The current language's own name, on the language button.</summary>
@@ -61,6 +68,8 @@ public sealed class GameSetting : UIBase
         PrivateBtn?.OnClick.AddListener(PrivateBtnEvent);
         BackBtn?.OnClick.AddListener(BackBtnEvent);
         WindonBackBtn?.OnClick.AddListener(WindonBackBtnEvent);
+        gameplayBtn?.OnClick.AddListener(OpenGameplayEvent);
+        gameplayBackBtn?.OnClick.AddListener(GameplayBackEvent);
         versionTxt?.Value = "v " + FormatVersion(Application.Version);
         if (GameManager.instance?.services.Settings is { } settings)
         {
@@ -78,6 +87,7 @@ public sealed class GameSetting : UIBase
         isClick = false;
         settingPl?.SetActive(true);
         windowPl?.SetActive(false);
+        gameplayPl?.SetActive(false);
         SettingPage?.Play(InState);
         ShowLanguageName();
         LanguageManager.Instance.OnLanguageChanged += ShowLanguageName;
@@ -101,9 +111,22 @@ public sealed class GameSetting : UIBase
         return formatted;
     }
 
-    public void TermsBtnEvent() => Application.OpenURL(TermsUse);
+    public const string AddressToastKey = "ui_open_address";
 
-    public void PrivateBtnEvent() => Application.OpenURL(PrivateUse);
+    public const float AddressToastSeconds = 6f;
+
+    public void TermsBtnEvent() => OpenOrShow(TermsUse);
+
+    public void PrivateBtnEvent() => OpenOrShow(PrivateUse);
+
+    // a machine without a browser still tells the player where the page is
+    private static void OpenOrShow(string address)
+    {
+        if (!Application.OpenURL(address) && Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) && uri.Scheme == Uri.UriSchemeHttps)
+        {
+            PopupManager.instance?.ShowPopup(LanguageManager.Instance.GetFormat(AddressToastKey, [], uri.AbsoluteUri), AddressToastSeconds);
+        }
+    }
 
     /// <summary>Closes the panel once its page has played out; presses while it closes are ignored.</summary>
     public void BackBtnEvent()
@@ -141,6 +164,23 @@ public sealed class GameSetting : UIBase
         windowClosing ??= StartRoutine(DeactivateWindow());
     }
 
+    public void OpenGameplayEvent()
+    {
+        settingPl?.SetActive(false);
+        gameplayPl?.SetActive(true);
+        GameplayPage?.Play(WindowInState);
+        gameplay?.Show();
+    }
+
+    /// <summary>Back to the settings page; every change is already stored.</summary>
+    public void GameplayBackEvent()
+    {
+        gameplay?.EndCapture();
+        gameplayPl?.SetActive(false);
+        settingPl?.SetActive(true);
+        SettingPage?.Play(InState);
+    }
+
     /// <summary>One toggle per language in declaration order, the stored language on.</summary>
     public void SetLanguageList()
     {
@@ -153,7 +193,7 @@ public sealed class GameSetting : UIBase
         itemList.SetContent(languages.Length, RenderLanguage, OnLanguageToggle, stored);
     }
 
-    // Escape steps back: from the language window to the page, from the page out of the panel
+    // Escape steps back: from the language window or the gameplay section to the page, from the page out of the panel
     protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Escape))
@@ -163,6 +203,10 @@ public sealed class GameSetting : UIBase
         if (windowPl is { ActiveSelf: true } && windowClosing is null)
         {
             WindonBackBtnEvent();
+        }
+        else if (gameplayPl is { ActiveSelf: true })
+        {
+            GameplayBackEvent();
         }
         else
         {

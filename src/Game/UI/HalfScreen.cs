@@ -1,7 +1,5 @@
 using System.Numerics;
 using Beatduel.Engine.Layout;
-using Beatduel.Engine.Scenes;
-using Beatduel.Engine.UI;
 using Beatduel.Tables;
 
 namespace Beatduel.UI;

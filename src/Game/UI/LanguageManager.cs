@@ -75,6 +75,9 @@ public sealed class LanguageManager : TableManager<LanguageEntry, LanguageManage
     /// <summary>The text for display, or "[key]" when the table has no such key.</summary>
     public string Get(string key) => TryGetDisplayText(key, out var text) ? text : Missing(key);
 
+    /// <summary>The text of <paramref name="key"/>, or <paramref name="fallback"/> when the table has no such row.</summary>
+    public string GetOr(string key, string fallback) => TryGetDisplayText(key, out var text) ? text : fallback;
+
     /// <summary>
     /// The text of <paramref name="key"/> in <paramref name="type"/> whatever the current language (a language's own
     /// name in the language list), shaped when that language is Arabic; "[key]" when the table has no such key.

@@ -3,7 +3,6 @@ using Beatduel.Core;
 using Beatduel.Economy;
 using Beatduel.Engine.Layout;
 using Timer = Beatduel.Core.Timer;
-using Beatduel.Engine.UI;
 
 namespace Beatduel.UI;
 

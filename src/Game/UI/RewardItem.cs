@@ -61,10 +61,14 @@ public sealed class RewardItem : Behaviour
         num?.Value = amount;
         if (ItemConfigManager.Instance.GetItemConfig(data.itemID) is not { } item)
         {
-            describe?.Value = "*" + amount;
+            describe?.Value = "×" + amount;
             return;
         }
-        describe?.Value = item.item_name + "*" + amount;
+        // "Coins ×100": the name in the player's language and the count as the draw odds show it; a right-to-left
+        // name is already in drawing order, so its count goes to its left
+        string name = ItemNames.Of(item);
+        describe?.Value = LanguageManager.Instance.IsRightToLeft ? amount + "× " + name : name + " ×" + amount;
+        describe?.RightToLeft = LanguageManager.Instance.IsRightToLeft;
         if (ResourcesLoadTool.Instance is not { } art)
         {
             return;

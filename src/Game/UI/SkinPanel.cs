@@ -3,9 +3,13 @@ using System.Numerics;
 using Beatduel.Content;
 using Beatduel.Core;
 using Beatduel.Economy;
+using System.Collections;
 using Beatduel.Engine.Layout;
+using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Scenes;
+using Beatduel.Engine.Timing;
 using Beatduel.Engine.UI;
+using Beatduel.Services;
 using Beatduel.Storage;
 using Beatduel.Tables;
 using Beatduel.Tasks;
@@ -45,7 +49,31 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
     public readonly List<SkinItem> skinItems = [];
     public float cellPitch = 200f;
 
+    // the pager: the row of cells scrolls when a kind has more skins than the view shows, one dot per page
+    public ScrollRect? scrollRect;
+    public RectTransform? content;
+    public Prefab? dotTemplate;
+    public RectTransform? dotContainer;
+    public float updateInterval = 0.2f;
+    public readonly List<PageDotUI> dots = [];
+    public int totalPages;
+    public int currentPage = -1;
+    public float timer;
+
+    public GameObject? boyTabRedDot;
+    public GameObject? girlTabRedDot;
+
     private bool wired;
+    private int selectedIndex = -1;
+    private Routine? pagerStart;
+    private readonly Action<bool> boyDotCallback;
+    private readonly Action<bool> girlDotCallback;
+
+    public SkinPanel()
+    {
+        boyDotCallback = on => boyTabRedDot?.SetActive(on);
+        girlDotCallback = on => girlTabRedDot?.SetActive(on);
+    }
 
     public void OnInit(Action<SkinEntry?>? action)
     {
@@ -65,10 +93,13 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
     public void OnShow(string showPage)
     {
         page = showPage;
+        AnalyticsManager.instance?.Enter_skin("skinpage");
         int kind = SkinManager.instance?.Skinindex ?? BoyKind;
         SwitchSkinPanel(kind);
         (kind == BoyKind ? BoySkinTog : GirlSkinTog)?.SetIsOnWithoutNotify(true);
         PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.enter_skin, 1);
+        RedPointManager.Instance.Bind(nameof(RedPointType.Skin_Boy), boyDotCallback);
+        RedPointManager.Instance.Bind(nameof(RedPointType.Skin_Girl), girlDotCallback);
     }
 
     public void OnHide()
@@ -78,6 +109,8 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
             manager.Skinindex = clickIndex;
         }
         clickIndex = -1;
+        RedPointManager.Instance.Unbind(nameof(RedPointType.Skin_Boy), boyDotCallback);
+        RedPointManager.Instance.Unbind(nameof(RedPointType.Skin_Girl), girlDotCallback);
         RemoveBindings();
         skinItems.Clear();
         skinItemList?.SetContent(0, static (_, _) => { }, null);
@@ -95,8 +128,95 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
         skinItems.Clear();
         List<SkinEntry> rows = SkinsOf(kind);
         int equipped = kind == BoyKind ? SkinManager.instance?.EquipBoySkinID ?? 0 : SkinManager.instance?.EquipGirlSkinID ?? 0;
-        int selected = rows.FindIndex(s => s.Id == equipped);
-        skinItemList.SetContent(rows.Count, (i, cell) => RenderCell(rows[i], i, rows.Count, cell), (i, on, _) => OnCellChanged(rows[i], on), selected, "Click");
+        selectedIndex = rows.FindIndex(s => s.Id == equipped);
+        FitContent(rows.Count);
+        skinItemList.SetContent(rows.Count, (i, cell) => RenderCell(rows[i], i, rows.Count, cell), (i, on, _) => OnCellChanged(rows[i], on), selectedIndex, "Click");
+        StopRoutine(pagerStart);
+        pagerStart = StartRoutine(StartPager());
+    }
+
+    /// <summary>The page the row shows, by its scroll position; its dot is the lit one.</summary>
+    public void UpdatePage()
+    {
+        int page = totalPages < 2 || scrollRect is null ? 0
+            : Math.Clamp((int)MathF.Round(scrollRect.HorizontalNormalizedPosition * (totalPages - 1)), 0, totalPages - 1);
+        if (page != currentPage)
+        {
+            currentPage = page;
+            LightDots();
+        }
+    }
+
+    protected override void Update()
+    {
+        timer += Time.UnscaledDeltaTime;
+        if (timer < updateInterval)
+        {
+            return;
+        }
+        timer = 0f;
+        UpdatePage();
+    }
+
+    // the row is at least as wide as its view, so a short kind stays centred and a long one scrolls
+    private void FitContent(int count)
+    {
+        if (content is not null && ViewWidth() is > 0f and var view)
+        {
+            content.SizeDelta = new Vector2(MathF.Max(view, count * cellPitch), content.SizeDelta.Y);
+            content.AnchoredPosition = new Vector2(0f, content.AnchoredPosition.Y);
+        }
+    }
+
+    private float ViewWidth() => (scrollRect?.Viewport ?? scrollRect?.Transform as RectTransform)?.Rect.Width ?? 0f;
+
+    private IEnumerator StartPager()
+    {
+        yield return null;
+        BuildDots();
+        yield return null;
+        yield return null;
+        float view = ViewWidth();
+        if (selectedIndex >= 0 && selectedIndex < skinItems.Count && view > 0f)
+        {
+            currentPage = (int)MathF.Round(selectedIndex * cellPitch / view);
+            currentPage = Math.Clamp(currentPage, 0, totalPages - 1);
+            LightDots();
+            if (totalPages >= 2 && scrollRect is not null)
+            {
+                scrollRect.HorizontalNormalizedPosition = Math.Clamp(currentPage / (float)(totalPages - 1), 0f, 1f);
+            }
+        }
+    }
+
+    private void BuildDots()
+    {
+        foreach (PageDotUI dot in dots)
+        {
+            dot.GameObject.SetActive(false);
+            Destroy(dot.GameObject);
+        }
+        dots.Clear();
+        float view = ViewWidth();
+        totalPages = view > 0f && content is not null ? Math.Max(1, (int)MathF.Ceiling(content.SizeDelta.X / view)) : 1;
+        currentPage = -1;
+        if (dotTemplate is null || dotContainer is null)
+        {
+            return;
+        }
+        for (int i = 0; i < totalPages; i++)
+        {
+            dots.Add(dotTemplate.Instantiate(dotContainer).GetComponent<PageDotUI>()!);
+        }
+        GroupLayoutHelper.SortHorizontal(dotContainer, 16f);
+    }
+
+    private void LightDots()
+    {
+        for (int i = 0; i < dots.Count; i++)
+        {
+            dots[i].SetActive(i == currentPage);
+        }
     }
 
     /// <summary>The skins of one kind, in catalogue order.</summary>
@@ -115,6 +235,7 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
         SelectedGirlSkin = manager.GetCurEquipGirlSkinConfig();
         skinItemList?.RefreshAll();
         OnItemSelected(currentSelectedSkin);
+        AnalyticsManager.instance?.Setup_skin(currentSelectedSkin.role_id);
     }
 
     /// <summary>The action button for a skin: the one named shows, the rest hide.</summary>
@@ -148,10 +269,12 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
         {
             return;
         }
+        AnalyticsManager.instance?.Click_unlock_skin(skin.role_id, page, "ad");
         manager.UnlockSkinByAds(skin, ok =>
         {
             if (ok)
             {
+                AnalyticsManager.instance?.Click_unlock_skin_sucess(skin.role_id, page, "ad");
                 AfterUnlock();
             }
             else
@@ -163,8 +286,14 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
 
     public void ClickGold()
     {
-        if (currentSelectedSkin is { } skin && SkinManager.instance?.UnlockSkinByGold(skin) == true)
+        if (currentSelectedSkin is not { } skin)
         {
+            return;
+        }
+        AnalyticsManager.instance?.Click_unlock_skin(skin.role_id, page, "coin");
+        if (SkinManager.instance?.UnlockSkinByGold(skin) == true)
+        {
+            AnalyticsManager.instance?.Click_unlock_skin_sucess(skin.role_id, page, "coin");
             AfterUnlock();
         }
     }
@@ -221,6 +350,7 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
             SelectedBoySkin = SkinManager.instance?.GetCurEquipBoySkinConfig();
             SelectedGirlSkin = SkinManager.instance?.GetCurEquipGirlSkinConfig();
             OnItemSelected(skin);
+            AnalyticsManager.instance?.Setup_skin(skin.role_id);
         }
     }
 
@@ -262,6 +392,7 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
         SelectedGirlSkin = clickIndex == GirlKind ? skin : manager?.GetCurEquipGirlSkinConfig();
         currentSelectedSkin = skin;
         OnItemSelected(skin);
+        AnalyticsManager.instance?.Click_skin(skin.role_id);
     }
 
     private void OnItemSelected(SkinEntry skin)
@@ -269,7 +400,7 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
         SwitchModelSkele?.Invoke(skin);
         if (seleSkinTxt is not null)
         {
-            seleSkinTxt.Value = skin.Name_role;
+            seleSkinTxt.Value = ItemNames.Of(skin);
         }
         if (seleSkinBG is not null && ResourcesLoadTool.Instance.ShopAtlas?.GetSprite("shop_frame_name0" + skin.level.ToString(CultureInfo.InvariantCulture)) is { } plate)
         {

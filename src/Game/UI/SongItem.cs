@@ -3,10 +3,10 @@ using System.Numerics;
 using Beatduel.Content;
 using Beatduel.Core;
 using Beatduel.Engine.Layout;
-using Beatduel.Engine.Rendering;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using Beatduel.Services;
+using Beatduel.Results;
 using Beatduel.Tables;
 using Beatduel.Tasks;
 using Beatduel.Storage;
@@ -50,6 +50,9 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
     public ButtonEx? LoveBtn;
     public Image? LoveICon;
     public Text? Subtitle;
+
+    /// <summary>The player's best score and accuracy on the row's chart (the family's best score on a family row).</summary>
+    public Text? BestTxt;
     public Text? SongName;
     public Image? modelBG;
     public Image? songIcon;
@@ -240,6 +243,9 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
         }
     }
 
+    // a row comes back into view after a run with the best that run may have raised
+    protected override void OnEnable() => BestState();
+
     protected override void Awake()
     {
         FindParts();
@@ -273,6 +279,24 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
         LoveBtnState();
         StarListState();
         DifficultState();
+        BestState();
+    }
+
+    public void BestState()
+    {
+        if (BestTxt is null || songData is null)
+        {
+            return;
+        }
+        IEnumerable<SongData> charts = IsFamily(songData) && !isLevelwindow ? songData.AttachedList : [songData];
+        PersonalBest? best = charts.Select(static s => PersonalBest.Load(s.songid)).Where(static b => b.played).MaxBy(static b => b.score);
+        BestTxt.GameObject.SetActive(best is not null);
+        if (best is not null)
+        {
+            // two decimals, cut rather than rounded, are enough for a row: the results show all four
+            string acc = GameOverData.FormatAcc(best.accUnits)[..^2];
+            BestTxt.Value = LanguageManager.Instance.Get("ui_best") + " " + best.score.ToString(CultureInfo.InvariantCulture) + " · " + acc + "%";
+        }
     }
 
     private void RenderStar(int index, Transform star)
@@ -342,6 +366,7 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
         LoveBtn = Find("LoveBtn")?.GetComponent<ButtonEx>();
         LoveICon = LoveBtn?.GetComponent<Image>();
         Subtitle = Find("Subtitle")?.GetComponent<Text>();
+        BestTxt = Find("BestTxt")?.GetComponent<Text>();
         SongName = Find("songName")?.GetComponent<Text>();
         modelBG = Find("modelBG")?.GetComponent<Image>();
         songIcon = Find("modelBG/mask/songIcon")?.GetComponent<Image>();

@@ -29,6 +29,9 @@ public sealed class SongPanel : UIBase, IPageContent<Action<SkinEntry?>>
     public ScrollListTool? infiniteScroll;
     public Text? title;
     public Text? coinText;
+
+    /// <summary>The favourites tab's message while no song is a favourite.</summary>
+    public GameObject? emptyFavorites;
     public int index = -1;
     public float tabPitch = 335f;
     public Action<SkinEntry?>? SwitchModelSkele;
@@ -79,7 +82,9 @@ public sealed class SongPanel : UIBase, IPageContent<Action<SkinEntry?>>
     public void ShowInfiniteScroll(MainMenuState state, int selectedIndex)
     {
         mainMenu = state;
-        infiniteScroll?.SetData(Songs(state), selectedIndex, false, true);
+        List<SongData> songs = Songs(state);
+        infiniteScroll?.SetData(songs, selectedIndex, false, true);
+        emptyFavorites?.SetActive(state == MainMenuState.Collect && songs.Count == 0);
     }
 
     /// <summary>The songs a tab lists, in catalogue order.</summary>

@@ -48,7 +48,7 @@ public sealed class SuperItem : Behaviour
         dispriceNum?.Value = coin.ToString("N0", CultureInfo.InvariantCulture);
         ShowOldPrice(oripriceNum, config);
         ShopTexts.Localize(disCountNum, "ui_off", config.DiscountRate.ToString("0.##", CultureInfo.InvariantCulture));
-        itemName?.Value = itemConfig?.item_name ?? "";
+        itemName?.Value = itemConfig is null ? "" : ItemNames.Of(itemConfig);
         ShowPictures();
         RefreshState();
     }

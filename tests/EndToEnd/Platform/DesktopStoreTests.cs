@@ -2,6 +2,7 @@ using Beatduel.Desktop.Platform;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Services;
 using Beatduel.Storage;
 using Beatduel.UI;
@@ -23,6 +24,7 @@ public sealed class DesktopStoreTests : IDisposable
     public DesktopStoreTests()
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        SeamStandIns.Wire();
         Log.MessageLogged += Collect;
     }
 

@@ -1,6 +1,7 @@
 using Beatduel.Desktop.Platform;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Input;
+using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Engine.UI;
 using Beatduel.Services;
@@ -22,6 +23,7 @@ public sealed class SimulatedAdNetworkTests : IDisposable
     public SimulatedAdNetworkTests()
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
         network = SimulatedAdNetwork.Create(outcomes);
         ads = AdsManager.Create(network, Units, analytics: null, native: null);
     }
@@ -57,6 +59,9 @@ public sealed class SimulatedAdNetworkTests : IDisposable
     {
         List<bool> completions = ShowRewarded();
         AdOverlay overlay = Overlay();
+        string[] words = [.. overlay.GameObject.GetComponentsInChildren<Beatduel.Engine.UI.Text>(true).Select(static t => t.Value)];
+        Assert.Equal([AdOverlay.Title, "Rewarded video"], words[..2]);
+        Assert.DoesNotContain(words, static w => w.Contains("revive", StringComparison.Ordinal));
         Assert.Equal(0f, EngineTime.TimeScale);
 
         RunFor(network.rewardedSeconds);
@@ -79,8 +84,8 @@ public sealed class SimulatedAdNetworkTests : IDisposable
         // the close button is there from the start; half-way through it skips
         Assert.True(overlay.closeButton.ActiveSelf);
         RunFor(network.rewardedSeconds / 2f);
-        overlay.closeButton.GetComponent<Button>()!.OnClick.Invoke();
-        host.Step();
+        host.Input.Click(overlay.closeButton.RectTransform!);
+        host.StepFrames(2);
 
         Assert.Equal([false], completions);
         Assert.Equal(1f, EngineTime.TimeScale);

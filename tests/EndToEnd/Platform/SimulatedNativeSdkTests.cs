@@ -1,6 +1,7 @@
 using Beatduel.Desktop.Platform;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Input;
+using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Engine.UI;
 using Beatduel.Services;
@@ -24,10 +25,11 @@ public sealed class SimulatedNativeSdkTests : IDisposable
     public SimulatedNativeSdkTests()
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
         events = new LocalEventStore(host.DataPath);
         var platform = new PlatformServicesBootstrap(new LocalPlatformServices(host.DataPath));
         var analytics = new AnalyticsManager(events, new AnalyticsSettings { AppId = "" }, platform, new LocalAttribution(host.DataPath));
-        sdk = SimulatedNativeSdk.Create("5555555555555555");
+        sdk = SimulatedNativeSdk.Create("5555555555555555", new ServiceOutcomes());
         native = new NativeManager(sdk, analytics);
         ads = AdsManager.Create(SimulatedAdNetwork.Create(new ServiceOutcomes()), Units, analytics, native);
     }
@@ -56,7 +58,9 @@ public sealed class SimulatedNativeSdkTests : IDisposable
         Assert.True(native.isShowAds);
         Assert.False(native.IsNativeReady());
 
-        overlay.GameObject.GetComponent<Button>()!.OnClick.Invoke();
+        // a press on the advertisement itself, through hit-testing as a player's
+        host.Input.Click(overlay.GameObject.RectTransform!);
+        host.StepFrames(2);
         RunFor(sdk.showSeconds);
         host.Input.PressKey(KeyCode.Escape);
         host.Step();

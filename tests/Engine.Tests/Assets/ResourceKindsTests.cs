@@ -4,7 +4,6 @@ using Beatduel.Engine.Audio;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Scenes;
-using Beatduel.Engine.Tests.Audio;
 
 namespace Beatduel.Engine.Tests.Assets;
 

@@ -1,4 +1,3 @@
-using System.Text;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Net;
 using Beatduel.Tests.Shared;
@@ -49,6 +48,44 @@ public class WebRequestTests
 
         Assert.Equal((WebRequestResult.ProtocolError, status, error), (request.result, (int)request.responseCode, request.error));
         Assert.False(handler.Completed);
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.2:{port}/elsewhere?token=secret")]
+    [InlineData("https://127.0.0.1:{port}/elsewhere")]
+    [InlineData("/same-host")]
+    public void A_redirect_is_not_followed_and_fails_naming_its_target_without_the_query(string location)
+    {
+        using var target = new LoopbackHttpServer(_ => new LoopbackHttpServer.Reply(200, Body));
+        using var server = new LoopbackHttpServer(_ => new LoopbackHttpServer.Reply(302, [], new Dictionary<string, string>
+        {
+            ["Location"] = location.Replace("{port}", new Uri(target.BaseAddress).Port.ToString(), StringComparison.Ordinal),
+        }));
+        using var host = new HeadlessHost();
+        var handler = new RecordingHandler();
+        var request = WebRequest.Get(server.BaseAddress + "/x");
+        request.downloadHandler = handler;
+
+        request.SendWebRequest();
+        StepUntil(host, () => request.isDone);
+
+        Assert.Equal(WebRequestResult.ConnectionError, request.result);
+        Assert.Contains("302", request.error);
+        Assert.Contains("not followed", request.error);
+        Assert.DoesNotContain("secret", request.error);
+        Assert.Empty(handler.Received.ToArray());
+        Assert.Single(server.Requests);
+        Assert.Empty(target.Requests);
+    }
+
+    [Theory]
+    [InlineData("http://user:password@127.0.0.1:8480/config_100/a.ver.txt?key=1#top", "http://127.0.0.1:8480/config_100/a.ver.txt")]
+    [InlineData("https://cdn.example/resources/Songs/a%20b.mp3", "https://cdn.example/resources/Songs/a%20b.mp3")]
+    [InlineData("/data/vercache/resources/x", "/data/vercache/resources/x")]
+    [InlineData("not an address", "not an address")]
+    public void A_logged_address_keeps_scheme_host_and_path_only(string address, string logged)
+    {
+        Assert.Equal(logged, LoggedAddress.Of(address));
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Beatduel.Engine.Hosting;
-using Beatduel.Engine.Layout;
 using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Tests.Scenes;

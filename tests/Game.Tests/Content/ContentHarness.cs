@@ -24,6 +24,9 @@ public sealed class ContentHarness : IDisposable
     /// <summary>The manager's real clock, seconds.</summary>
     public double RealSeconds { get; private set; }
 
+    /// <summary>Real seconds each frame lasts; null: as long as its frame time.</summary>
+    public double? RealStep { get; set; }
+
     public HeadlessHost Host { get; }
 
     public ContentFolder Package { get; }
@@ -56,7 +59,7 @@ public sealed class ContentHarness : IDisposable
     public void Frame(float frameTime = 1f / 60f)
     {
         Host.Step(frameTime);
-        RealSeconds += frameTime;
+        RealSeconds += RealStep ?? frameTime;
         Manager.Update();
     }
 

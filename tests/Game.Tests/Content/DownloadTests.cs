@@ -80,6 +80,25 @@ public class DownloadTests
         Assert.Equal(manifest, harness.CacheText(Res + ".ver.txt"));
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    public void A_manifest_hash_is_checked_whatever_its_size_field_says(int recordedSize, bool servedIntact)
+    {
+        var served = File1200.ToArray();
+        if (!servedIntact)
+            served[10] ^= 0xFF;
+        using var server = new LoopbackHttpServer(request => LoopbackHttpServer.RangedFile(request, served));
+        using var harness = StartedOn(server);
+        harness.Manager.GetVerInfo(Res)!.listfiles[Song] = new ResInfo(Res, Song, ContentFolder.Sha1(File1200), recordedSize) { state = ResState.ResState_UseRemote };
+
+        var error = Download(harness);
+
+        Assert.Equal(servedIntact, error == null);
+        Assert.Equal(servedIntact, File.Exists(CacheFile(harness)));
+    }
+
     [Fact]
     public void A_request_that_never_delivers_a_byte_is_sent_three_times_and_given_up()
     {

@@ -271,7 +271,8 @@ public partial class ShippedTablesTests
     public void Every_key_the_game_uses_has_a_text_in_all_fifteen_languages()
     {
         var texts = Texts.ToDictionary(t => t.key);
-        var used = CodeKeys.Concat(TaskRows.Select(t => t.TaskKey)).Distinct();
+        var used = CodeKeys.Concat(TaskRows.Select(t => t.TaskKey))
+            .Concat(Items.Select(ItemNames.Key)).Concat(Skins.Select(s => ItemNames.SkinKey(s.Id))).Distinct();
 
         Assert.Equal(Texts.Length, texts.Count);
         Assert.All(used, key => Assert.True(texts.ContainsKey(key), "missing key " + key));

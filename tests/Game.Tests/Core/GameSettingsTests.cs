@@ -33,6 +33,7 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(Const.DefaultEncryptionKey, settings.EncryptionKey);
         Assert.Equal(ResmgrNative.DefaultMaxDownloadBytes, settings.MaxDownloadBytes);
         Assert.False(settings.DeveloperMode);
+        Assert.Equal(GameSettings.DefaultUpdateDeadlineSeconds, settings.UpdateDeadlineSeconds);
         Assert.Equal(file is null ? 0 : 1, log.Errors.Count);
         Assert.DoesNotContain(log.All, static line => line.Contains(Secret, StringComparison.Ordinal));
     }
@@ -42,25 +43,28 @@ public sealed class GameSettingsTests : IDisposable
     {
         GameSettings settings = Load(
             "{ \"ContentServerUrl\": \"https://cdn.example/{0}\", \"EncryptionKey\": \"" + Secret + "\", \"MaxDownloadBytes\": 1048576,"
-            + " \"DeveloperMode\": false, \"RewardedAdUnitId\": \"a83f61d05c92e7b4\" }",
+            + " \"DeveloperMode\": false, \"UpdateDeadlineSeconds\": 7.5, \"RewardedAdUnitId\": \"a83f61d05c92e7b4\" }",
             new() { [GameSettings.DeveloperModeKey] = "true", [GameSettings.ContentServerUrlKey] = "http://127.0.0.1:8080/{0}" });
         Assert.Equal("http://127.0.0.1:8080/{0}", settings.ContentServerUrl);
         Assert.Equal(Secret, settings.EncryptionKey);
         Assert.Equal(1048576, settings.MaxDownloadBytes);
+        Assert.Equal(7.5, settings.UpdateDeadlineSeconds);
         Assert.True(settings.DeveloperMode);
         Assert.Equal("a83f61d05c92e7b4", settings.Get("RewardedAdUnitId"));
     }
 
     [Theory]
-    [InlineData("\"MaxDownloadBytes\": -5, \"DeveloperMode\": \"yes\"")]
-    [InlineData("\"MaxDownloadBytes\": 1.5e9, \"DeveloperMode\": 1")]
-    [InlineData("\"MaxDownloadBytes\": \"lots\", \"DeveloperMode\": \"TRUE\"")]
+    [InlineData("\"MaxDownloadBytes\": -5, \"DeveloperMode\": \"yes\", \"UpdateDeadlineSeconds\": 0")]
+    [InlineData("\"MaxDownloadBytes\": 1.5e9, \"DeveloperMode\": 1, \"UpdateDeadlineSeconds\": -3")]
+    [InlineData("\"MaxDownloadBytes\": \"lots\", \"DeveloperMode\": \"TRUE\", \"UpdateDeadlineSeconds\": \"soon\"")]
     public void A_malformed_value_is_named_in_the_log_and_left_at_its_default(string pairs)
     {
         using var log = new LogCapture();
         GameSettings settings = Load("{ " + pairs + " }");
         Assert.Equal(ResmgrNative.DefaultMaxDownloadBytes, settings.MaxDownloadBytes);
         Assert.False(settings.DeveloperMode);
+        Assert.Equal(GameSettings.DefaultUpdateDeadlineSeconds, settings.UpdateDeadlineSeconds);
+        Assert.Contains(log.All, static line => line.Contains(GameSettings.UpdateDeadlineSecondsKey, StringComparison.Ordinal));
         Assert.Contains(log.All, static line => line.Contains(GameSettings.MaxDownloadBytesKey, StringComparison.Ordinal));
         Assert.Contains(log.All, static line => line.Contains(GameSettings.DeveloperModeKey, StringComparison.Ordinal));
     }

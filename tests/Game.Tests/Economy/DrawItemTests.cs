@@ -1,7 +1,9 @@
 using Beatduel.Economy;
 using Beatduel.Engine.Scenes;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Storage;
 using Beatduel.Tables;
+using Beatduel.UI;
 
 namespace Beatduel.Game.Tests.Economy;
 
@@ -30,7 +32,8 @@ public sealed class DrawItemTests : IDisposable
 
     private DrawItem Banner()
     {
-        var item = Templates.UI.Item.DrawItem.Register().Instantiate().GetComponent<DrawItem>()!;
+        // on the interface canvas, where the shop shows its banners
+        var item = Templates.UI.Item.DrawItem.Register().Instantiate(UIManager.Instance.UICanvas).GetComponent<DrawItem>()!;
         item.Init(banner);
         return item;
     }
@@ -55,7 +58,7 @@ public sealed class DrawItemTests : IDisposable
         PlayerData.ticket = 1;
         var item = Banner();
 
-        item.DrawOneBtn!.OnClick.Invoke();
+        fixture.Economy.Host.Click(item.DrawOneBtn!);
         Assert.Equal([(1, 100)], confirmations);
         Assert.Equal(1, PlayerData.ticket);
 
@@ -72,7 +75,7 @@ public sealed class DrawItemTests : IDisposable
     {
         var item = Banner();
 
-        item.DrawTenBtn!.OnClick.Invoke();
+        fixture.Economy.Host.Click(item.DrawTenBtn!);
         confirm!();
 
         Assert.Equal([(10, 900)], confirmations);

@@ -2,6 +2,7 @@ using Beatduel.Economy;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
+using Beatduel.Engine.UI;
 using Beatduel.Game.Tests.Flow;
 using Beatduel.Game.Tests.Tables;
 using Beatduel.Services;
@@ -45,6 +46,7 @@ internal sealed class EconomyFixture : IDisposable, ITaskEvents, IAdsManager, IP
     {
         StoredSettings.Store = SettingsStore.InMemory();
         Seams = SeamStandIns.Wire();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
         PlayerData.TaskEvents = this;
         TableParser.TextSource = new DictionaryTextSource(new() { ["skin"] = skinTable, ["ItemConfig"] = ItemTable });
         Skins = new GameObject("SkinManager").AddComponent<SkinManager>();

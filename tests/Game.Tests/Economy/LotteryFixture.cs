@@ -1,7 +1,6 @@
 using Beatduel.Economy;
 using Beatduel.Engine.Timing;
 using Beatduel.Game.Tests.Tables;
-using Beatduel.Services;
 using Beatduel.Storage;
 using Beatduel.Tables;
 

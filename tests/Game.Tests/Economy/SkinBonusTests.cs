@@ -1,5 +1,4 @@
 using Beatduel.Chart;
-using Beatduel.Economy;
 using Beatduel.Engine.Storage;
 using Beatduel.Play;
 using Beatduel.Tables;

@@ -3,7 +3,6 @@ using Beatduel.Economy;
 using Beatduel.Game.Tests.Flow;
 using Beatduel.Play;
 using Beatduel.Results;
-using Beatduel.Tables;
 
 namespace Beatduel.Game.Tests.Economy;
 

@@ -1,4 +1,5 @@
 using Beatduel.Economy;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Storage;
 using Beatduel.UI;
 
@@ -39,7 +40,7 @@ public sealed class TurntablePanelTests : IDisposable
         var panel = Open(7);
         Assert.Equal("1", panel.oneTxt!.Value);
 
-        panel.ClickOneBtn!.OnClick.Invoke();
+        fixture.Economy.Host.Click(panel.ClickOneBtn!);
         var prize = panel.rewardDatas.Single();
         var frames = fixture.Economy.Host.RunUntil(() => popupSizes.Count > 0);
 
@@ -57,12 +58,12 @@ public sealed class TurntablePanelTests : IDisposable
     {
         PlayerData.ticket = 2;
         var panel = Open(7);
-        panel.ClickOneBtn!.OnClick.Invoke();
+        fixture.Economy.Host.Click(panel.ClickOneBtn!);
         fixture.Economy.Host.RunUntil(() => popupSizes.Count > 0);
         closePopup!();
         var stopped = panel.currentIndex;
 
-        panel.ClickOneBtn.OnClick.Invoke();
+        fixture.Economy.Host.Click(panel.ClickOneBtn);
         fixture.Economy.Host.Step();
 
         Assert.True(panel.drawItemList[stopped].highlightEffect!.ActiveSelf);
@@ -74,7 +75,7 @@ public sealed class TurntablePanelTests : IDisposable
         PlayerData.ticket = 10;
         var panel = Open(7);
 
-        panel.ClickTenBtn!.OnClick.Invoke();
+        fixture.Economy.Host.Click(panel.ClickTenBtn!);
         fixture.Economy.Host.Step();
         Assert.True(panel.tenDrawEffect!.ActiveSelf);
         fixture.Economy.Host.RunUntil(() => popupSizes.Count > 0);
@@ -89,7 +90,7 @@ public sealed class TurntablePanelTests : IDisposable
     {
         var panel = Open(7);
 
-        panel.ClickOneBtn!.OnClick.Invoke();
+        fixture.Economy.Host.Click(panel.ClickOneBtn!);
 
         Assert.False(panel.isTurning);
         Assert.Empty(panel.rewardDatas);
@@ -103,7 +104,7 @@ public sealed class TurntablePanelTests : IDisposable
         PlayerData.ticket = 1;
 
         var panel = Open(9);
-        panel.ClickOneBtn!.OnClick.Invoke();
+        fixture.Economy.Host.Click(panel.ClickOneBtn!);
 
         Assert.Contains(TurntablePanel.LayoutMismatch, log.Errors);
         Assert.Equal(1, PlayerData.ticket);

@@ -3,7 +3,6 @@ using Beatduel.Core;
 using Beatduel.Engine.Assets;
 using Beatduel.Engine.Audio;
 using Beatduel.Engine.Hosting;
-using Beatduel.Engine.Layout;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Engine.UI;

@@ -4,7 +4,9 @@ using Beatduel.Content;
 using Beatduel.Core;
 using Beatduel.Engine.Audio;
 using Beatduel.Game.Tests.Play;
+using Beatduel.Game.Tests.Tasks;
 using Beatduel.Services;
+using Beatduel.Storage;
 using Beatduel.UI;
 
 namespace Beatduel.Game.Tests.Flow;
@@ -23,6 +25,9 @@ internal sealed class FakeServices : IAssetLoader, IBootAnalytics, IAdsService, 
     private const string Chart = "[TimingPoints]\n0,500,4,2,0,60,1,0\n[HitObjects]\n342,192,2000,1,0,0:0:0:0:\n385,192,2500,1,0,0:0:0:0:\n";
 
     public readonly List<string> Calls = [];
+
+    /// <summary>The task system's intake, set by <see cref="InitTasks"/> as the real one is.</summary>
+    public readonly RecordingTaskEvents TaskEvents = new();
     public const string TextTable = "ids\tkeys\tnotes\ttexts\ttexts\n"
         + "TextID\tkey\tDescriptions\tEnglish\tFrench\n"
         + "1\tui_loading\tcaption\tLoading…\tChargement…\n";
@@ -99,6 +104,7 @@ internal sealed class FakeServices : IAssetLoader, IBootAnalytics, IAdsService, 
     public IEnumerator InitTasks()
     {
         Calls.Add("InitTasks");
+        PlayerData.TaskEvents = TaskEvents;
         yield return null;
     }
 }

@@ -2,7 +2,6 @@ using Beatduel.Core;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
-using Beatduel.Tables;
 using Beatduel.UI;
 
 namespace Beatduel.Game.Tests.Flow;

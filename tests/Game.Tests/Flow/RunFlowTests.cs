@@ -18,7 +18,7 @@ public sealed class RunFlowTests
         GameMainManager.instance!.gamePrepare!.PlayClick();
         // a first run played to its end earns its stars: the rating prompt comes before the results
         boot.Host.RunUntil(static () => UIManager.Instance.IsOnDisplay<GradePanel>(), Frame, 3000);
-        UIManager.Instance.Get<GradePanel>()!.CloseBtn!.OnClick.Invoke();
+        boot.Host.Click(UIManager.Instance.Get<GradePanel>()!.CloseBtn!);
         boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Results && UIManager.Instance.Get<GameOver>() is { RevealDone: true }, Frame, 3000);
         return UIManager.Instance.Get<GameOver>()!;
     }
@@ -42,7 +42,7 @@ public sealed class RunFlowTests
     {
         using var boot = new GameBoot();
         GameOver results = PlayFirstRunToResults(boot);
-        results.btnHome!.OnClick.Invoke();
+        boot.Host.Click(results.btnHome!);
         boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Menu && UIManager.Instance.IsOnDisplay<GameMenu>(), Frame, 600);
         Assert.False(UIManager.Instance.IsOnDisplay<GameOver>());
         Assert.Null(GameOverData.SongData);
@@ -54,7 +54,7 @@ public sealed class RunFlowTests
     {
         using var boot = new GameBoot();
         GameOver results = PlayFirstRunToResults(boot);
-        results.btnNext!.OnClick.Invoke();
+        boot.Host.Click(results.btnNext!);
         boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Play && !UIManager.Instance.IsOnDisplay<EnterGameLoading>(), Frame, 600);
         Assert.Equal(10002, GameMainManager.instance!.CurSongData?.songid);
         Assert.False(UIManager.Instance.IsOnDisplay<GameOver>());
@@ -68,11 +68,11 @@ public sealed class RunFlowTests
         boot.Start();
         boot.RunBoot();
         ScrollListTool list = UIManager.Instance.Get<GameMenu>()!.GetPage<SongPanel>()!.infiniteScroll!;
-        list.itemPool.Select(static r => r.GetComponent<SongItem>()!).Single(static r => r.songData?.songid == 10002).FreeBtn!.OnClick.Invoke();
+        boot.Host.Click(list.itemPool.Select(static r => r.GetComponent<SongItem>()!).Single(static r => r.songData?.songid == 10002).FreeBtn!);
         ItemList levels = UIManager.Instance.Get<HalfScreen>()!.itemList!;
         boot.Host.RunUntil(() => levels.GetItemListCount() == 2, Frame, 600);
         ButtonEx neon = levels.GetAllItems()[0].GetComponent<SongItem>()!.FreeBtn!;
-        neon.OnClick.Invoke();
+        boot.Host.Click(neon);
         Assert.False(neon.Interactable);
         boot.Host.RunUntil(() => UIManager.Instance.GetTipsCanvas().GetComponentsInChildren<PopupBase>()
             .Any(static p => p.textComponent?.Value == "[no_net]"), Frame, 600);

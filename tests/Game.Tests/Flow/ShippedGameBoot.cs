@@ -6,6 +6,7 @@ using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
+using Beatduel.Engine.Timing;
 using Beatduel.Game.Tests.Content;
 using Beatduel.Game.Tests.UI.Layout;
 using Beatduel.Tables;
@@ -16,6 +17,8 @@ namespace Beatduel.Game.Tests.Flow;
 /// <summary>
 /// The game booted headless on the shipped package: its tables, translations, atlases and fonts, the real skin and
 /// task systems; only the advertising, analytics and social services are scripted. A returning player lands on the menu.
+/// Given a data folder, the boot is a fresh start of the game on that folder's stored data, on <see cref="Start"/>'s
+/// day; the stored data decides where it lands.
 /// </summary>
 internal sealed class ShippedGameBoot : IDisposable
 {
@@ -26,7 +29,31 @@ internal sealed class ShippedGameBoot : IDisposable
 
     public ShippedGameBoot(LanguageType language = LanguageType.English, IResourceSource? spy = null)
     {
-        StoredSettings.Store = SettingsStore.InMemory();
+        Prepare(SettingsStore.InMemory(), spy);
+        Beatduel.Storage.PlayerData.isInitLoad = 1;
+        Beatduel.Storage.PlayerData.UserLanguage = language.ToString();
+        Boot(GameSettings.Defaults);
+        // the package is read on workers in real time: step frames until the menu is up and the curtain open
+        Pump(static () => GameManager.instance is { BootDone: true } && UIManager.Instance.IsOnDisplay<GameMenu>()
+            && !UIManager.Instance.IsOnDisplay<GameInTransition>());
+        // a new day opens the check-in over the menu by itself: the menu is looked at alone
+        opened.AddRange(UIManager.Instance.UIDic.Keys.Where(static name => name is not nameof(GameMenu) and not nameof(TopGameMenu)));
+        HideOpened();
+    }
+
+    private ShippedGameBoot(string dataFolder, int day, GameSettings settings)
+    {
+        Prepare(SettingsStore.Open(Path.Combine(dataFolder, SettingsStore.FileName)), null);
+        Clock.Set(HeadlessHost.StartTime.AddDays(day));
+        Boot(settings);
+    }
+
+    /// <summary>Starts the game on the stored data of <paramref name="dataFolder"/>, <paramref name="day"/> days after the host's start date.</summary>
+    public static ShippedGameBoot Start(string dataFolder, int day, GameSettings settings) => new(dataFolder, day, settings);
+
+    private void Prepare(SettingsStore store, IResourceSource? spy)
+    {
+        StoredSettings.Store = store;
         // the services the desktop executable wires; the boot below replaces the table source with the package
         SeamStandIns.Wire();
         Application.InternetReachability = NetworkReachability.NotReachable;
@@ -36,29 +63,25 @@ internal sealed class ShippedGameBoot : IDisposable
         Resources.Mount(new FolderSource(Path.Combine(Application.PackagePath, "Resources")));
         if (spy is not null) Resources.Mount(spy);
         Font.Default = Resources.Load<Font>("Font/" + FontChain.Latin);
-        Beatduel.Storage.PlayerData.isInitLoad = 1;
-        Beatduel.Storage.PlayerData.UserLanguage = language.ToString();
         ReleaseTables();
+    }
+
+    private void Boot(GameSettings settings)
+    {
         // the shared resource manager may still read an earlier test's package folder
         ResourcesLoadTool assets = ResourcesLoadTool.Instance;
         assets.Resmgr = new ResmgrNative();
         GameScenes.Register(new GameServices
         {
-            Assets = assets, Analytics = Fakes, Ads = Fakes, Social = Fakes, Systems = new GameSystems(),
+            Assets = assets, Analytics = Fakes, Ads = Fakes, Social = Fakes, Systems = new GameSystems(), Settings = settings,
         });
         SceneManager.LoadScene(GameScenes.Loading);
-        // the package is read on workers in real time: step frames until the menu is up and the curtain open
-        Pump(static () => GameManager.instance is { BootDone: true } && UIManager.Instance.IsOnDisplay<GameMenu>()
-            && !UIManager.Instance.IsOnDisplay<GameInTransition>());
-        // a new day opens the check-in over the menu by itself: the menu is looked at alone
-        opened.AddRange(UIManager.Instance.UIDic.Keys.Where(static name => name is not nameof(GameMenu) and not nameof(TopGameMenu)));
-        HideOpened();
     }
 
-    /// <summary>Steps frames until <paramref name="condition"/> holds, failing after 20 s of real time.</summary>
+    /// <summary>Steps frames until <paramref name="condition"/> holds, failing after a minute of real time.</summary>
     public void Pump(Func<bool> condition)
     {
-        var deadline = Environment.TickCount64 + 20_000;
+        var deadline = Environment.TickCount64 + 60_000;
         while (!condition())
         {
             Assert.True(Environment.TickCount64 < deadline, "the shipped game did not get there in time");

@@ -3,32 +3,23 @@ using Beatduel.Game.Tests.Services;
 using Beatduel.Play;
 using Beatduel.Services;
 using Beatduel.Storage;
-using Beatduel.Tasks;
 using Beatduel.UI;
 
 namespace Beatduel.Game.Tests.Flow;
 
-public sealed class TapToPlayTests : IDisposable, ITaskEvents
+public sealed class TapToPlayTests : IDisposable
 {
     private const float Frame = 1f / 60f;
     private readonly RecordingAnalytics analytics = new();
-    private readonly List<string> taskEvents = [];
     private readonly GameBoot boot;
 
     public TapToPlayTests()
     {
         boot = new GameBoot(returning: true);
         AnalyticsManager.instance = analytics.CreateManager(out _);
-        PlayerData.TaskEvents = this;
     }
 
-    public void Dispose()
-    {
-        boot.Dispose();
-        AnalyticsManager.instance = null;
-    }
-
-    void ITaskEvents.SendTaskEvent(Task_Parameters parameter, float value, int extraValue) => taskEvents.Add($"{parameter} {value} {extraValue}");
+    public void Dispose() => boot.Dispose();
 
     private GamePrepare EnterSong(int songId)
     {
@@ -43,6 +34,7 @@ public sealed class TapToPlayTests : IDisposable, ITaskEvents
     public void Pressing_play_counts_the_tap_and_reports_the_play_and_its_difficulty_to_the_tasks()
     {
         GamePrepare prepare = EnterSong(10002);
+        List<string> taskEvents = boot.Fakes.TaskEvents.Sent;
         taskEvents.Clear();
         // the play canvas reads the pointer itself, without the event system's hit-testing
         boot.Host.Input.Tap(prepare.playButton!.WorldRect.Center);

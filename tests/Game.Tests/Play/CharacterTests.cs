@@ -1,7 +1,6 @@
 using Beatduel.Chart;
 using Beatduel.Engine.Storage;
 using Beatduel.Play;
-using Beatduel.Tables;
 using static Beatduel.Game.Tests.Play.StageRig;
 
 namespace Beatduel.Game.Tests.Play;

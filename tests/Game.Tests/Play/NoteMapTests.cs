@@ -1,6 +1,5 @@
 using System.Numerics;
 using Beatduel.Chart;
-using Beatduel.Engine.Layout;
 using Beatduel.Play;
 using static Beatduel.Game.Tests.Play.PlayRun;
 

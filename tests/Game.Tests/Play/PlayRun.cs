@@ -1,3 +1,5 @@
+using Beatduel.Engine.Scenes;
+using Beatduel.Engine.UI;
 using System.Globalization;
 using System.Text;
 using Beatduel.Chart;
@@ -34,7 +36,11 @@ internal sealed class PlayRun : IDisposable
         StoredSettings.Store = SettingsStore.InMemory();
         // a run on its own has no boot: no texts, and recorded stand-ins for the services it reports to
         SeamStandIns.Wire();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
         options?.Save();
+        // the boot's intakes a run reports to: the task system and the buttons' click sound
+        PlayerData.TaskEvents = new Tasks.RecordingTaskEvents();
+        Beatduel.UI.ButtonEx.PlaySound = static _ => { };
         if (device is not null)
         {
             AudioSystem.UseDevice(device);

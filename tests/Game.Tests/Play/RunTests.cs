@@ -1,7 +1,6 @@
 using Beatduel.Chart;
 using Beatduel.Core;
 using Beatduel.Engine.Audio;
-using Beatduel.Engine.Layout;
 using Beatduel.Play;
 using EngineTime = Beatduel.Engine.Timing.Time;
 using static Beatduel.Game.Tests.Play.PlayRun;

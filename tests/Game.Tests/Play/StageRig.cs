@@ -3,7 +3,6 @@ using Beatduel.Engine.Animation;
 using Beatduel.Engine.Assets;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Rendering;
-using Beatduel.Engine.Scenes;
 using Beatduel.Play;
 using Beatduel.Tables;
 

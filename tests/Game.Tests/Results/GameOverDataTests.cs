@@ -59,6 +59,66 @@ public sealed class GameOverDataTests : IDisposable, ITaskEvents
         Assert.Equal(acc, GameOverData.GetAcc(sickP, sick, bad, allNote));
 
     [Theory]
+    [InlineData(50, 30, 20, 100, "90.5000")]
+    [InlineData(1, 1, 1, 3, "83.6667")]
+    // exact ties at the fifth decimal go to the even neighbour; in single precision they are not ties any more
+    [InlineData(1, 159, 0, 160, "100.0062")]
+    [InlineData(3, 157, 0, 160, "100.0188")]
+    [InlineData(0, 1, 1, 32, "4.6875")]
+    [InlineData(0, 0, 0, 0, "0.0000")]
+    public void Accuracy_is_shown_with_four_exact_decimals(int sickP, int sick, int bad, int allNote, string shown) =>
+        Assert.Equal(shown, GameOverData.FormatAcc(GameOverData.GetAccUnits(sickP, sick, bad, allNote)));
+
+    private static RunResult Run(SongData song, bool failed = false, PracticeSettings? practice = null) => new()
+    {
+        song = song,
+        SickPCount = 8,
+        SickCount = 3,
+        BadCount = 1,
+        MissCount = 0,
+        StarCount = 3,
+        Score = 1150,
+        allShowNoteCount = 12,
+        MaxComboCount = 12,
+        EarlyCount = 1,
+        LateCount = 3,
+        hitErrors = [-0.1f, 0.08f, 0.09f, 0.1f],
+        failed = failed,
+        practice = practice ?? new PracticeSettings(),
+    };
+
+    [Fact]
+    public void A_plain_run_sets_the_chart_s_best_and_a_failed_one_is_no_record()
+    {
+        GameOverData.GameOverInitData(Run(Song(10002), failed: true));
+        Assert.True(GameOverData.Failed);
+        Assert.False(GameOverData.NewRecord);
+        Assert.False(PersonalBest.Load(10002).played);
+
+        GameOverData.GameOverInitData(Run(Song(10002)));
+        Assert.True(GameOverData.NewRecord);
+        PersonalBest best = PersonalBest.Load(10002);
+        Assert.Equal((1150, GameOverData.AccUnits, true, false), (best.score, best.accUnits, best.fullCombo, best.allSickP));
+        Assert.Equal((1, 3, 4), (GameOverData.EarlyCount, GameOverData.LateCount, GameOverData.Timing.Count));
+    }
+
+    [Fact]
+    public void A_practice_run_shows_its_figures_but_pays_records_and_reports_nothing()
+    {
+        SongData song = Song(10002);
+        GameOverData.GameOverInitData(Run(song, practice: new PracticeSettings { rate = 0.75f }));
+
+        Assert.True(GameOverData.IsPractice);
+        Assert.Equal(0.75f, GameOverData.PracticeRate);
+        Assert.Equal((1150, 0f), (GameOverData.Score, GameOverData.getGold));
+        Assert.Equal(0, song.starNum);
+        Assert.Empty(GameOverData.finalScoreHistory);
+        Assert.False(PersonalBest.Load(10002).played);
+        GameOverData.SendTaskData();
+        Assert.Empty(events);
+    }
+
+    [Theory]
     [InlineData(9, 3, 0f, 0)]
     [InlineData(10, 0, 0.1f, 0)]
     [InlineData(10, 2, 0.7f, 0)]

@@ -120,7 +120,7 @@ public sealed class GameOverTests : IDisposable
         Assert.True(results.btnAdsNext!.GameObject.ActiveSelf);
         Assert.False(results.btnNext!.GameObject.ActiveSelf);
 
-        results.btnAdsNext.OnClick.Invoke();
+        boot.Host.Click(results.btnAdsNext);
         ads.Finish(watched);
 
         Assert.Equal(["adnext"], ads.placements);
@@ -137,7 +137,7 @@ public sealed class GameOverTests : IDisposable
         GameOver results = ShowResults(songId: 10002);
         RunUntilRevealed(results);
 
-        results.btnReplay!.OnClick.Invoke();
+        boot.Host.Click(results.btnReplay!);
         boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Play && !UIManager.Instance.IsOnDisplay<EnterGameLoading>(), Frame, 600);
 
         Assert.Equal(10002, GameMainManager.instance!.CurSongData?.songid);
@@ -154,8 +154,8 @@ public sealed class GameOverTests : IDisposable
         var reports = new ReportLog();
         ResultsServices.Analytics = reports;
 
-        results.btnHome!.OnClick.Invoke();
-        results.btnHome.OnClick.Invoke();
+        boot.Host.Click(results.btnHome!);
+        boot.Host.Click(results.btnHome);
 
         Assert.Equal(1, reports.events.Count(static e => e == "Click_overpage_return"));
         Assert.Equal(1, reports.events.Count(static e => e == "Nu_firstoverpage"));

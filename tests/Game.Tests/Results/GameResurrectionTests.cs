@@ -75,7 +75,7 @@ public sealed class GameResurrectionTests : IDisposable
     [Fact]
     public void A_watched_ad_revives_even_after_twenty_seconds_and_the_run_resumes_at_full_speed()
     {
-        Panel!.btnResurre!.OnClick.Invoke();
+        run.Host.Click(Panel!.btnResurre!);
         run.Host.StepFrames(20 * 60, Frame);
         Assert.NotNull(Panel);
         Assert.Empty(giveUps);
@@ -97,7 +97,7 @@ public sealed class GameResurrectionTests : IDisposable
     {
         run.Host.StepFrames((int)(2.5f * 60), Frame);
         Assert.Equal("2", Panel!.resurreNum!.Value);
-        Panel.btnResurre!.OnClick.Invoke();
+        run.Host.Click(Panel.btnResurre!);
         run.Host.StepFrames(3 * 60, Frame);
         Assert.Equal("2", Panel.resurreNum.Value);
 
@@ -118,8 +118,8 @@ public sealed class GameResurrectionTests : IDisposable
     [Fact]
     public void Declining_with_escape_answers_at_once_and_a_second_tap_on_revive_while_an_ad_shows_asks_for_nothing()
     {
-        Panel!.btnResurre!.OnClick.Invoke();
-        Panel.btnResurre.OnClick.Invoke();
+        run.Host.Click(Panel!.btnResurre!);
+        run.Host.Click(Panel.btnResurre);
         Assert.Single(ads.placements);
         ads.Finish(false);
 

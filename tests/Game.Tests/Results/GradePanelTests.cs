@@ -101,7 +101,7 @@ public sealed class GradePanelTests : IDisposable
         GradePanel panel = Open();
         panel.SetRating(rating);
 
-        panel.RateBtn!.OnClick.Invoke();
+        host.Click(panel.RateBtn!);
         if (reviewAsked)
         {
             Assert.NotNull(Panel);
@@ -125,7 +125,7 @@ public sealed class GradePanelTests : IDisposable
             host.Step();
             Assert.False(done);
 
-            Panel.CloseBtn!.OnClick.Invoke();
+            host.Click(Panel.CloseBtn!);
             host.Step();
 
             Assert.True(done);

@@ -83,7 +83,7 @@ public sealed class PurchaseHelperTests : IDisposable
         Assert.Equal("3,030", tips.goldNumTxt!.Value);
         Assert.Equal("USD 2.99", tips.priceTxt!.Value);
 
-        tips.iAPProduct!.GetComponent<Button>()!.OnClick.Invoke();
+        host.Click(tips.iAPProduct!.GetComponent<Button>()!);
         Assert.Equal(["coins_20"], store.Started);
         store.Deliver(store.Paid("coins_20", "tx-tips"));
 

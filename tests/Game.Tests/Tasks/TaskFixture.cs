@@ -2,7 +2,7 @@ using Beatduel.Economy;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
-using Beatduel.Engine.Timing;
+using Beatduel.Engine.UI;
 using Beatduel.Game.Tests.Economy;
 using Beatduel.Game.Tests.Flow;
 using Beatduel.Game.Tests.Tables;
@@ -39,6 +39,7 @@ internal sealed class TaskFixture : IDisposable
     {
         StoredSettings.Store = SettingsStore.InMemory();
         SeamStandIns.Wire();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
         TableParser.TextSource = new DictionaryTextSource(new()
         {
             ["TaskConfig"] = catalogue, ["ItemConfig"] = items, ["skin"] = EconomyFixture.SkinTable,

@@ -1,3 +1,4 @@
+using Beatduel.Game.Tests.Flow;
 using System.Globalization;
 using Beatduel.Game.Tests.Economy;
 using Beatduel.Game.Tests.Tables;
@@ -67,8 +68,9 @@ public sealed class AccSetPanelTests : IDisposable
         AccSetPanel.OpenPrifilePanel = () => opened++;
 
         AccSetPanel panel = Open();
-        panel.avatarBtn!.OnClick.Invoke();
-        panel.EditNameBtn!.OnClick.Invoke();
+        fixture.Host.Click(panel.avatarBtn!);
+        fixture.Host.WaitForButtons();
+        fixture.Host.Click(panel.EditNameBtn!);
 
         Assert.Equal(2, opened);
     }

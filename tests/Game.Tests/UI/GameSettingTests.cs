@@ -2,6 +2,7 @@ using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Engine.UI;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Game.Tests.Tables;
 using Beatduel.Storage;
 using Beatduel.Tables;
@@ -17,20 +18,27 @@ public sealed class GameSettingTests : IDisposable
         + "TextID\tkey\tDescriptions\tEnglish\tArabic\tJapanese\n"
         + "1\tui_settings\ttitle\tSettings\tالإعدادات\t設定\n"
         + "2\tlanguage_name\town name\tEnglish\tالعربية\t日本語\n"
-        + "3\tui_language\twindow title\tLanguage\tاللغة\t言語\n";
+        + "3\tui_language\twindow title\tLanguage\tاللغة\t言語\n"
+        + "4\tui_open_address\ttoast\tOpen this address in a browser: {0}\tافتح هذا العنوان في متصفح: {0}\tブラウザーでこのアドレスを開いてください：{0}\n";
 
     private readonly HeadlessHost host = new();
     private readonly List<string> opened = [];
+    private bool browser = true;
 
     public GameSettingTests()
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        SeamStandIns.Wire();
         TableParser.TextSource = new DictionaryTextSource(new() { [LanguageManager.GetTableName()] = Table });
         LanguageManager.Instance.LoadLanguage(LanguageType.English);
         PlayerData.UserLanguage = nameof(LanguageType.English);
         new GameObject("EventSystem").AddComponent<EventSystem>();
         PanelTemplates.Register();
-        Application.UrlOpener = uri => opened.Add(uri.AbsoluteUri);
+        Application.UrlOpener = uri =>
+        {
+            opened.Add(uri.AbsoluteUri);
+            return browser;
+        };
     }
 
     public void Dispose()
@@ -66,7 +74,7 @@ public sealed class GameSettingTests : IDisposable
     public void A_chosen_language_is_stored_and_every_text_switches_at_once(LanguageType language, string windowTitle, string title, string ownName, bool rightToLeft)
     {
         GameSetting panel = Open();
-        panel.languageBtn!.OnClick.Invoke();
+        host.Click(panel.languageBtn!);
         Assert.False(panel.settingPl!.ActiveSelf);
         Assert.True(panel.windowPl!.ActiveSelf);
         IReadOnlyList<Toggle> toggles = panel.itemList!.GetToggles();
@@ -81,7 +89,7 @@ public sealed class GameSettingTests : IDisposable
         Assert.Equal(rightToLeft, Title(panel, "WindowPl").RightToLeft);
         Assert.Equal(Shaped(ownName), panel.languageTxt!.Value);
 
-        panel.WindonBackBtn!.OnClick.Invoke();
+        host.Click(panel.WindonBackBtn!);
         Assert.True(panel.settingPl.ActiveSelf);
         Assert.Equal(Shaped(title), Title(panel, "Card").Value);
         // a right-to-left row starts at the right: icon and label there, the value at the left, aligned with it
@@ -90,7 +98,7 @@ public sealed class GameSettingTests : IDisposable
         Assert.Equal(rightToLeft, panel.languageTxt.RightToLeft);
         Wait(GameSetting.CloseSeconds + 0.05f);
         Assert.False(panel.windowPl.ActiveSelf);
-        panel.languageBtn.OnClick.Invoke();
+        host.Click(panel.languageBtn);
         Assert.Equal([(int)language], Enumerable.Range(0, toggles.Count).Where(i => toggles[i].IsOn));
 
         string Shaped(string text) => rightToLeft ? LanguageEntry.FixArabic(text) : text;
@@ -129,9 +137,24 @@ public sealed class GameSettingTests : IDisposable
         panel.TermsUse = address;
         panel.PrivateUse = address;
 
-        panel.TermsBtn!.OnClick.Invoke();
-        panel.PrivateBtn!.OnClick.Invoke();
+        host.Click(panel.TermsBtn!);
+        host.WaitForButtons();
+        host.Click(panel.PrivateBtn!);
 
         Assert.Equal(opens ? [address, address] : [], opened);
+    }
+
+    [Fact]
+    public void Without_a_browser_a_toast_shows_the_address()
+    {
+        new GameObject("Popups").AddComponent<PopupManager>().popupContainer = UIManager.Instance.GetTipsCanvas();
+        browser = false;
+        GameSetting panel = Open();
+        panel.TermsUse = "https://beatduel.example/terms";
+
+        host.Click(panel.TermsBtn!);
+
+        Assert.Contains(UIManager.Instance.GetTipsCanvas().GetComponentsInChildren<PopupBase>(),
+            p => p.textComponent?.Value == "Open this address in a browser: https://beatduel.example/terms");
     }
 }

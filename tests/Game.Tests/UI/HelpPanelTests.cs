@@ -1,6 +1,7 @@
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.UI;
 using Beatduel.Game.Tests.Economy;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Tables;
 using Beatduel.Templates;
 using Beatduel.UI;
@@ -37,9 +38,9 @@ public sealed class HelpPanelTests : IDisposable
         HelpPanel panel = HelpPanel.Open([Row(1001, 50, 10f)])!;
         using var log = new LogCapture();
 
-        panel.closeBtn!.OnClick.Invoke();
+        fixture.Host.Click(panel.closeBtn!);
         fixture.Host.StepFrames(20);
-        panel.closeBtn.OnClick.Invoke();
+        fixture.Host.Click(panel.closeBtn);
         Assert.True(UIManager.Instance.IsOnDisplay<HelpPanel>());
         fixture.Host.StepFrames(12);
 

@@ -12,6 +12,8 @@ internal static class LanguageTable
         var table = "ids\tkeys\tnotes\ttexts\ttexts\n" + "TextID\tkey\tDescriptions\tEnglish\tJapanese\n"
             + string.Concat(rows.Select((r, i) => $"{i + 1}\t{r.Key}\t-\t{r.English}\t{r.Japanese}\n"));
         TableParser.TextSource = new DictionaryTextSource(new() { [LanguageManager.GetTableName()] = table });
+        // a manager read before this (a name looked up while the test built its panel) has the empty table
+        LanguageManager.Release();
         LanguageManager.Instance.LoadLanguage(LanguageType.English);
     }
 }

@@ -24,5 +24,11 @@ public sealed class MenuCharacterTests
         Assert.True(character.Width > 100f, $"character {character} in {canvas}");
         Assert.InRange(character.YMax, canvas.YMin, canvas.YMax - Beatduel.Templates.UI.TopGameMenu.Height);
         Assert.InRange(character.YMin, canvas.YMin + Beatduel.Templates.UI.GameMenu.TabBarHeight + (tab == 0 ? 0f : Beatduel.Templates.UI.SkinPanel.CardHeight), canvas.YMax);
+        if (tab == 2)
+        {
+            // the shop's sections scroll below the character, which wears the skins on offer
+            var shop = menu.GetPage<ShopPanel>()!.scrollRect!;
+            Assert.True(((RectTransform)shop.Transform).WorldRect.YMax <= character.YMin + 1f);
+        }
     }
 }

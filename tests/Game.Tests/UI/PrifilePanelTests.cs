@@ -131,7 +131,7 @@ public sealed class PrifilePanelTests : IDisposable, IAdsManager, IPurchaseHelpe
         adWatched = watched;
         Select(id);
 
-        panel.AdsBtn!.OnClick.Invoke();
+        host.Click(panel.AdsBtn!);
 
         Assert.Equal(["SkinPage"], adsShown);
         bool frame = id > 100;
@@ -151,7 +151,7 @@ public sealed class PrifilePanelTests : IDisposable, IAdsManager, IPurchaseHelpe
         PlayerData.gold = gold;
         Select(3);
 
-        panel.GoldBtn!.OnClick.Invoke();
+        host.Click(panel.GoldBtn!);
         panel.UnlockByGold();
 
         Assert.Equal(unlocked ? ["unlockSkin 500"] : ["refused 500", "refused 500"], charges);
@@ -166,7 +166,7 @@ public sealed class PrifilePanelTests : IDisposable, IAdsManager, IPurchaseHelpe
     {
         adDeferred = true;
         Select(2);
-        panel.AdsBtn!.OnClick.Invoke();
+        host.Click(panel.AdsBtn!);
         host.Input.PressKey(KeyCode.Escape);
         host.Step();
         Assert.True(UIManager.Instance.IsOnDisplay<PrifilePanel>());
@@ -184,9 +184,9 @@ public sealed class PrifilePanelTests : IDisposable, IAdsManager, IPurchaseHelpe
     public void What_is_used_is_stored_and_comes_back_after_a_restart()
     {
         Select(5);
-        panel.UseBtn!.OnClick.Invoke();
+        host.Click(panel.UseBtn!);
         Select(102);
-        panel.AdsBtn!.OnClick.Invoke();
+        host.Click(panel.AdsBtn!);
         Assert.Equal("inuse", ActiveButton());
 
         StoredSettings.Open(host.DataPath);
@@ -209,11 +209,11 @@ public sealed class PrifilePanelTests : IDisposable, IAdsManager, IPurchaseHelpe
         Assert.False(panel.avatarFrameIcon!.GameObject.ActiveSelf);
 
         Select(102);
-        panel.AdsBtn!.OnClick.Invoke();
+        host.Click(panel.AdsBtn!);
         Assert.True(panel.avatarFrameIcon.GameObject.ActiveSelf);
 
         Select(101);
-        panel.UseBtn!.OnClick.Invoke();
+        host.Click(panel.UseBtn!);
         Assert.Equal(101, Profile.avatarFrameId);
         Assert.False(panel.avatarFrameIcon.GameObject.ActiveSelf);
     }
@@ -230,9 +230,9 @@ public sealed class PrifilePanelTests : IDisposable, IAdsManager, IPurchaseHelpe
         panel.purchaseHelper = this;
         PlayerData.gold = 500;
         Select(3);
-        panel.GoldBtn!.OnClick.Invoke();
+        host.Click(panel.GoldBtn!);
         host.StepFrames(40);
-        panel.CloseBtn!.OnClick.Invoke();
+        host.Click(panel.CloseBtn!);
 
         Assert.False(UIManager.Instance.IsOnDisplay<PrifilePanel>());
         Assert.Equal("3", account.collectAllTxt.Value);

@@ -1,5 +1,6 @@
 using Beatduel.Economy;
 using Beatduel.Game.Tests.Economy;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Storage;
 using Beatduel.UI;
 
@@ -72,7 +73,7 @@ public sealed class PropPopPanelTests : IDisposable
         var popup = Open([.. Enumerable.Range(1, 7).Select(Coin)]);
         fixture.Host.RunUntil(() => popup.Closebtn!.GameObject.ActiveSelf);
 
-        popup.Closebtn!.OnClick.Invoke();
+        fixture.Host.Click(popup.Closebtn!);
 
         Assert.Equal(1, closedCount);
         Assert.False(UIManager.Instance.IsOnDisplay<PropPopPanel>());
@@ -98,7 +99,7 @@ public sealed class PropPopPanelTests : IDisposable
         Assert.Equal("1", cell.num!.Value);
         if (closeAtOnce)
         {
-            popup.Closebtn!.OnClick.Invoke();
+            fixture.Host.Click(popup.Closebtn!);
         }
 
         fixture.Host.StepFrames(60);

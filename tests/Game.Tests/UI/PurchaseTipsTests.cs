@@ -1,6 +1,9 @@
 using Beatduel.Economy;
 using Beatduel.Engine.Hosting;
+using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
+using Beatduel.Engine.UI;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Game.Tests.Tables;
 using Beatduel.Storage;
 using Beatduel.Tables;
@@ -22,6 +25,8 @@ public sealed class PurchaseTipsTests : IDisposable
     public PurchaseTipsTests()
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        SeamStandIns.Wire();
         TableParser.TextSource = new DictionaryTextSource(new() { [LanguageManager.GetTableName()] = Texts });
         LanguageManager.Instance.LoadLanguage(LanguageType.English);
         PanelTemplates.Register();
@@ -43,9 +48,12 @@ public sealed class PurchaseTipsTests : IDisposable
         Assert.Equal("Buy for 500 coins?", tips.contentTxt!.Value);
         Engine.UI.Button button = pressed switch { "yes" => tips.YesBtn!, "no" => tips.NoBtn!, _ => tips.closeBtn! };
 
-        button.OnClick.Invoke();
-        button.OnClick.Invoke();
-        tips.YesBtn!.OnClick.Invoke();
+        System.Numerics.Vector2 where = button.GameObject.RectTransform!.WorldRect.Center;
+        host.Click(button);
+        // a second press where the dialog was finds nothing to answer
+        host.WaitForButtons();
+        host.Input.Tap(where);
+        host.StepFrames(2);
 
         Assert.False(UIManager.Instance.IsOnDisplay<PurchaseTips>());
         Assert.Equal(answered, answers);
@@ -61,7 +69,7 @@ public sealed class PurchaseTipsTests : IDisposable
 
         PurchaseTips tips = UIManager.Instance.Get<PurchaseTips>()!;
         Assert.Equal("Buy for 500 coins?", tips.contentTxt!.Value);
-        (yes ? tips.YesBtn! : tips.NoBtn!).OnClick.Invoke();
+        host.Click(yes ? tips.YesBtn! : tips.NoBtn!);
         Assert.Equal(purchases, bought);
     }
 
@@ -76,18 +84,19 @@ public sealed class PurchaseTipsTests : IDisposable
 
         PurchaseTips tips = UIManager.Instance.Get<PurchaseTips>()!;
         Assert.Equal(question, tips.contentTxt!.Value);
-        tips.YesBtn!.OnClick.Invoke();
+        host.Click(tips.YesBtn!);
         Assert.Equal(1, draws);
     }
 
     [Fact]
     public void An_answer_may_ask_the_next_question()
     {
-        PurchaseTips.Open("first", yes => PurchaseTips.Open("second", answers.Add))!.YesBtn!.OnClick.Invoke();
+        host.Click(PurchaseTips.Open("first", yes => PurchaseTips.Open("second", answers.Add))!.YesBtn!);
 
         PurchaseTips second = UIManager.Instance.Get<PurchaseTips>()!;
         Assert.Equal("second", second.contentTxt!.Value);
-        second.NoBtn!.OnClick.Invoke();
+        host.WaitForButtons();
+        host.Click(second.NoBtn!);
         Assert.Equal([false], answers);
     }
 }

@@ -1,13 +1,10 @@
 using System.Globalization;
 using System.Text;
-using Beatduel.Economy;
 using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using Beatduel.Game.Tests.Economy;
 using Beatduel.Game.Tests.Tables;
-using Beatduel.Services;
-using Beatduel.Storage;
 using Beatduel.Tables;
 using Beatduel.Templates;
 using Beatduel.UI;

@@ -1,6 +1,8 @@
+using Beatduel.Game.Tests.Flow;
 using System.Numerics;
 using Beatduel.Engine.Storage;
 using Beatduel.Engine.Timing;
+using Beatduel.Engine.UI;
 using Beatduel.Storage;
 using Beatduel.UI;
 
@@ -54,7 +56,14 @@ public sealed class ShopPanelTests : IDisposable
         Assert.True(group.toggleTrans!.GameObject.ActiveSelf);
         Assert.Equal("[button_see_all]", group.seeBtnTxt!.Value);
 
-        group.toggleButton!.OnClick.Invoke();
+        // the skin shop's foot lies below the fold, under the menu character: the player scrolls down to it
+        ScrollRect page = group.GetComponentInParent<ScrollRect>()!;
+        for (float at = 1f; at >= 0f && group.toggleButton!.RectTransform!.WorldRect.Center.Y < 0f; at -= 0.05f)
+        {
+            page.VerticalNormalizedPosition = at;
+            fixture.Economy.Host.Step();
+        }
+        fixture.Economy.Host.Click(group.toggleButton!);
         Assert.Equal(9, group.cells.Count);
         Assert.Equal("[button_see_less]", group.seeBtnTxt.Value);
 
@@ -150,10 +159,11 @@ public sealed class ShopPanelTests : IDisposable
         // any offer but 301 costs 1000
         SuperItem cell = fixture.OpenGroup<MultipleGroupItem>().cells.First(static c => c.discountConfig!.Id != 301);
 
-        cell.BuyBtn!.OnClick.Invoke();
+        fixture.Economy.Host.Click(cell.BuyBtn!);
         PurchaseTips tips = UIManager.Instance.Get<PurchaseTips>()!;
         Assert.Empty(fixture.Economy.charges);
-        (yes ? tips.YesBtn : tips.NoBtn)!.OnClick.Invoke();
+        fixture.Economy.Host.WaitForButtons();
+        fixture.Economy.Host.Click((yes ? tips.YesBtn : tips.NoBtn)!);
 
         Assert.Equal(goldAfter, PlayerData.gold);
         Assert.Equal(yes, UIManager.Instance.IsOnDisplay<PropPopPanel>());

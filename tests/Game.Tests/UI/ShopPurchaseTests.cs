@@ -1,10 +1,9 @@
 using Beatduel.Economy;
 using Beatduel.Engine.Hosting;
-using Beatduel.Engine.Scenes;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Game.Tests.Services;
 using Beatduel.Services;
 using Beatduel.Storage;
-using Beatduel.Tables;
 using Beatduel.UI;
 
 namespace Beatduel.Game.Tests.UI;
@@ -45,7 +44,7 @@ public sealed class ShopPurchaseTests : IDisposable
         Assert.Equal(("800", "1,000", 20f), (cell.dispriceNum!.Value, cell.oripriceNum!.Value, cell.discountConfig!.DiscountRate));
         Assert.True(cell.disCountNum!.Transform.Parent!.GameObject.ActiveSelf);
 
-        cell.BuyBtn!.OnClick.Invoke();
+        fixture.Economy.Host.Click(cell.BuyBtn!);
 
         Assert.Equal([800], confirmed);
         Assert.Equal(bought ? ["mod_ 800"] : ["refused 800"], fixture.Economy.charges);
@@ -64,7 +63,7 @@ public sealed class ShopPurchaseTests : IDisposable
         ShopFixture.ClosePopup();
         Assert.Equal([302, 301], shop.discountConfigs.Select(static c => c.Id));
         cell = shop.cells.Single(static c => c.discountConfig!.Id == 301);
-        cell.BuyBtn!.OnClick.Invoke();
+        fixture.Economy.Host.Click(cell.BuyBtn!);
         Assert.Single(confirmed);
     }
 
@@ -77,7 +76,7 @@ public sealed class ShopPurchaseTests : IDisposable
         fixture.Economy.Host.StepFrames(6 * 60);
         Assert.Equal((0, 0f), (carousel.currentPage, carousel.scrollRect!.HorizontalNormalizedPosition));
 
-        carousel.content!.GetChild(0).Find("BuyBtn")!.GetComponent<ButtonEx>()!.OnClick.Invoke();
+        fixture.Economy.Host.Click(carousel.content!.GetChild(0).Find("BuyBtn")!.GetComponent<ButtonEx>()!);
         Assert.Equal([800], confirmed);
         Assert.Equal(200, PlayerData.gold);
         Assert.True(fixture.Economy.Skins.DetectionSkinUnlockState(101));
@@ -102,7 +101,10 @@ public sealed class ShopPurchaseTests : IDisposable
         CoinItem pack = page.GetComponentInChildren<CoinItem>()!;
         Assert.Equal((IAPType.coins_10, "1,000", "USD 2.99"), (pack.iAPType, pack.itemNumTxt!.Value, pack.priceTxt!.Value));
 
-        pack.iAPProduct!.GetComponent<ButtonEx>()!.OnClick.Invoke();
+        // the coin packs sit at the foot of the page: the player scrolls down to them
+        page.scrollRect!.VerticalNormalizedPosition = 0f;
+        fixture.Economy.Host.Step();
+        fixture.Economy.Host.Click(pack.iAPProduct!.GetComponent<ButtonEx>()!);
         Assert.Equal(["coins_10"], store.Started);
         Assert.False(pack.isClick);
         var purchase = store.Paid("coins_10", "tx-1");

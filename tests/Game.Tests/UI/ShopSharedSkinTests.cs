@@ -1,4 +1,4 @@
-using Beatduel.Engine.UI;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Storage;
 using Beatduel.UI;
 
@@ -26,7 +26,7 @@ public sealed class ShopSharedSkinTests : IDisposable
         ShopPanel page = fixture.Open();
         DiscountItem carousel = page.GetComponentInChildren<DiscountItem>()!;
 
-        carousel.content!.GetChild(0).Find("BuyBtn")!.GetComponent<ButtonEx>()!.OnClick.Invoke();
+        fixture.Economy.Host.Click(carousel.content!.GetChild(0).Find("BuyBtn")!.GetComponent<ButtonEx>()!);
         ShopFixture.ClosePopup();
 
         MultipleGroupItem shop = fixture.Group<MultipleGroupItem>();
@@ -42,7 +42,7 @@ public sealed class ShopSharedSkinTests : IDisposable
         ShopPanel page = fixture.Open();
         MultipleGroupItem shop = fixture.Group<MultipleGroupItem>();
 
-        shop.cells.Single(static c => c.discountConfig!.Id == 301).BuyBtn!.OnClick.Invoke();
+        fixture.Economy.Host.Click(shop.cells.Single(static c => c.discountConfig!.Id == 301).BuyBtn!);
         ShopFixture.ClosePopup();
 
         DiscountItem carousel = page.GetComponentInChildren<DiscountItem>()!;

@@ -1,3 +1,4 @@
+using Beatduel.Game.Tests.Flow;
 using System.Globalization;
 using Beatduel.Core;
 using Beatduel.Economy;
@@ -69,6 +70,7 @@ public sealed class SignPanelTests : IDisposable
         Assert.Equal(received, card.maskIcon!.ActiveSelf);
         Assert.Equal(!received, card.dayItmeBtn!.GameObject.ActiveSelf);
         string state = received ? "R" : card.dayItmeBtn.Interactable ? "C" : "-";
+        Assert.Equal(state == "C", card.claimPill!.ActiveInHierarchy);
         return card.seleIcon!.ActiveSelf ? state + "*" : state;
     }));
 
@@ -258,7 +260,7 @@ public sealed class SignPanelTests : IDisposable
     {
         SignPanel panel = Open();
 
-        panel.CloseBtn!.OnClick.Invoke();
+        tasks.Host.Click(panel.CloseBtn!);
         Assert.False(panel.CloseBtn.Interactable);
         Assert.Equal(SignPanel.OutState, panel.ani!.CurrentState);
         int frames = tasks.Host.RunUntil(static () => !UIManager.Instance.IsOnDisplay<SignPanel>());

@@ -3,8 +3,10 @@ using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using Beatduel.Game.Tests.Economy;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Storage;
 using Beatduel.Tables;
+using Beatduel.Tasks;
 using Beatduel.Templates;
 using Beatduel.UI;
 
@@ -37,6 +39,23 @@ public sealed class SkinPanelTests : IDisposable
     private string ActiveButton() =>
         new (string Name, ButtonEx? Button)[] { ("use", panel.UseBtn), ("inuse", panel.InuseBtn), ("ads", panel.AdsBtn), ("gold", panel.GoldBtn), ("skip", panel.SkipBtn) }
             .Single(b => b.Button!.GameObject.ActiveSelf).Name;
+
+    [Fact]
+    public void The_boy_tab_s_dot_shows_while_a_new_boy_skin_is_unseen_and_goes_when_it_is_looked_at()
+    {
+        RedPointManager.Instance.InitRedPointTree(fixture.Skins.skinEntries);
+        panel.OnHide();
+        panel.OnShow("mainpage");
+        Assert.True(panel.boyTabRedDot!.ActiveSelf);
+        Assert.False(panel.girlTabRedDot!.ActiveSelf);
+
+        Select(2);
+
+        Assert.False(panel.boyTabRedDot.ActiveSelf);
+        panel.OnHide();
+        RedPointManager.Instance.SetRedPoint("2", true);
+        Assert.False(panel.boyTabRedDot.ActiveSelf);
+    }
 
     [Fact]
     public void The_tabs_list_each_characters_skins_and_open_on_the_one_worn()
@@ -95,7 +114,7 @@ public sealed class SkinPanelTests : IDisposable
         Select(3);
         Assert.Equal("use", ActiveButton());
 
-        panel.UseBtn!.OnClick.Invoke();
+        fixture.Host.Click(panel.UseBtn!);
 
         Assert.Equal(3, fixture.Skins.EquipBoySkinID);
         Assert.Equal("inuse", ActiveButton());
@@ -110,7 +129,7 @@ public sealed class SkinPanelTests : IDisposable
         fixture.adWatched = watched;
         Select(2);
 
-        panel.AdsBtn!.OnClick.Invoke();
+        fixture.Host.Click(panel.AdsBtn!);
 
         Assert.Equal(["SkinPage"], fixture.adsShown);
         Assert.Equal(unlocked, fixture.Skins.DetectionSkinUnlockState(2));
@@ -126,7 +145,7 @@ public sealed class SkinPanelTests : IDisposable
         PlayerData.gold = gold;
         Select(3);
 
-        panel.GoldBtn!.OnClick.Invoke();
+        fixture.Host.Click(panel.GoldBtn!);
 
         Assert.Equal(unlocked, fixture.Skins.DetectionSkinUnlockState(3));
         Assert.Equal(left, PlayerData.gold);

@@ -1,4 +1,3 @@
-using Beatduel.Economy;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Scenes;

@@ -1,6 +1,5 @@
 using Beatduel.Engine.UI;
 using Beatduel.Storage;
-using Beatduel.Tables;
 using Beatduel.UI;
 
 namespace Beatduel.Game.Tests.UI;

@@ -4,7 +4,7 @@ using Beatduel.Economy;
 using Beatduel.Engine.Input;
 using Beatduel.Engine.Rendering;
 using Beatduel.Engine.Timing;
-using Beatduel.Engine.UI;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Game.Tests.Tasks;
 using Beatduel.Storage;
 using Beatduel.Tables;
@@ -88,8 +88,8 @@ public sealed class TaskPanelTests : IDisposable
         Assert.Equal(2, panel.tabClickState);
         Assert.False(panel.toggles[0].IsOn);
 
-        panel.CloseBtn!.OnClick.Invoke();
-        panel.CloseBtn.OnClick.Invoke();
+        tasks.Host.Click(panel.CloseBtn!);
+        tasks.Host.Click(panel.CloseBtn);
         Assert.Equal(TaskPanel.OutState, panel.ani!.CurrentState);
         tasks.Host.StepFrames(20);
         Assert.True(UIManager.Instance.IsOnDisplay<TaskPanel>());
@@ -115,7 +115,7 @@ public sealed class TaskPanelTests : IDisposable
         Assert.True(panel.MainTaskRed!.ActiveSelf);
         Assert.False(panel.AchievementRed!.ActiveSelf);
 
-        Daily.itemList!.Find(130)!.ClaimBtn!.OnClick.Invoke();
+        tasks.Host.Click(Daily.itemList!.Find(130)!.ClaimBtn!);
         Assert.False(panel.DailyQuestRed!.ActiveSelf);
     }
 
@@ -130,7 +130,7 @@ public sealed class TaskPanelTests : IDisposable
         Assert.Matches("   11h 59m 5\\ds$", Daily.newQuestsTxt!.Value);
         int gold = PlayerData.gold;
 
-        Daily.itemList!.Find(111)!.ClaimBtn!.OnClick.Invoke();
+        tasks.Host.Click(Daily.itemList!.Find(130)!.ClaimBtn!);
 
         // quest 130 is worth 30 activity, which opens the 20 box in the same claim
         Assert.Equal([(1001, 30), (1001, 50)], PopupRewards().Select(static r => (r.itemID, r.rewardNum)));
@@ -149,7 +149,7 @@ public sealed class TaskPanelTests : IDisposable
     [Fact]
     public void An_open_daily_page_starts_the_new_day_within_a_second_of_midnight()
     {
-        Daily.itemList!.Find(130)!.ClaimBtn!.OnClick.Invoke();
+        tasks.Host.Click(Daily.itemList!.Find(130)!.ClaimBtn!);
         tasks.Host.RunUntil(() => UIManager.Instance.IsOnDisplay<PropPopPanel>(), maxFrames: 300);
         UIManager.Instance.Hide<PropPopPanel>();
         Assert.Equal("30", Daily.activeTxt!.Value);
@@ -171,7 +171,7 @@ public sealed class TaskPanelTests : IDisposable
     {
         tasks.Daily.dailyQuestData.ActiveValue = activityBefore;
 
-        Daily.itemList!.Find(130)!.ClaimBtn!.OnClick.Invoke();
+        tasks.Host.Click(Daily.itemList!.Find(130)!.ClaimBtn!);
 
         Assert.Equal(rewards, PopupRewards().Count);
         Assert.Equal(opened, Daily.itemPropDatas.Select(static b => b.completeIcon!.ActiveSelf));
@@ -233,7 +233,7 @@ public sealed class TaskPanelTests : IDisposable
         Assert.Equal(["201 2/2 claim", "202 0/3 wait"], Cells(Missions.itemList));
         int gold = PlayerData.gold;
 
-        Missions.itemList!.Find(201)!.ClaimBtn!.OnClick.Invoke();
+        tasks.Host.Click(Missions.itemList!.Find(201)!.ClaimBtn!);
 
         Assert.Equal([(1001, 10)], PopupRewards().Select(static r => (r.itemID, r.rewardNum)));
         Assert.Equal(gold + 10, PlayerData.gold);
@@ -256,7 +256,7 @@ public sealed class TaskPanelTests : IDisposable
         Assert.Equal(opens ? MissTaskPanel.missTaskPanel_Idle : MissTaskPanel.aniInit, Missions.animator!.CurrentState);
         int gold = PlayerData.gold;
 
-        Missions.boxBtn!.OnClick.Invoke();
+        tasks.Host.Click(Missions.boxBtn!);
         Assert.Equal(opens, Missions.maskIcon!.ActiveSelf);
         tasks.Host.StepFrames(80);
         Assert.Equal(gold, PlayerData.gold);
@@ -284,14 +284,17 @@ public sealed class TaskPanelTests : IDisposable
 
         Assert.True(panel.AchievementRed!.ActiveSelf);
 
-        Achievements.itemList!.Find(300)!.ClaimBtn!.OnClick.Invoke();
+        tasks.Host.Click(Achievements.itemList!.Find(300)!.ClaimBtn!);
         tasks.Host.Step();
         Assert.Equal("300 10/10 claimed", Cell(Achievements.itemList.Find(300)!));
 
         Assert.Equal([(1001, 200)], PopupRewards().Select(static r => (r.itemID, r.rewardNum)));
         Assert.Equal(gold + 200, PlayerData.gold);
         Assert.False(panel.AchievementRed.ActiveSelf);
-        UIManager.Instance.Get<PropPopPanel>()!.Closebtn!.OnClick.Invoke();
+        PropPopPanel popup = UIManager.Instance.Get<PropPopPanel>()!;
+        // the close button comes back once the last row of rewards is shown
+        tasks.Host.RunUntil(() => popup.Closebtn!.GameObject.ActiveInHierarchy, maxFrames: 300);
+        tasks.Host.Click(popup.Closebtn);
         Assert.Equal(["301 12/50 wait", "310 0.0000/95.0000 wait"], Cells(Achievements.itemList));
         Assert.Equal(TaskStatus.Incomplete, tasks.Achievements.GetAchievementList()[0].taskStatus);
     }

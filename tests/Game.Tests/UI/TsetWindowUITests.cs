@@ -112,7 +112,7 @@ public sealed class TsetWindowUITests
 
         window.autoPlay!.IsOn = true;
         window.adsStateBtn!.IsOn = true;
-        window.versionChange!.OnClick.Invoke();
+        boot.Host.Click(window.versionChange!);
 
         Assert.True(boot.Manager.TestAutoPlay);
         Assert.True(boot.Manager.adsOpenState);
@@ -135,8 +135,9 @@ public sealed class TsetWindowUITests
         window.rollNum!.Text = typed;
         using var log = new LogCapture();
 
-        window.AddGold!.OnClick.Invoke();
-        window.AddRoll!.OnClick.Invoke();
+        boot.Host.Click(window.AddGold!);
+        boot.Host.WaitForButtons();
+        boot.Host.Click(window.AddRoll!);
 
         Assert.Equal(gold + added, PlayerData.gold);
         Assert.Equal(tickets + added, PlayerData.ticket);

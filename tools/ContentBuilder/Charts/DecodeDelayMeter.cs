@@ -1,9 +1,9 @@
-using Raylib_cs;
+using Beatduel.Engine.Audio;
 
 namespace Beatduel.ContentBuilder.Charts;
 
 /// <summary>
-/// Measures how late the music starts in the MP3 as the game's decoder (Raylib) delivers it: the encoder's
+/// Measures how late the music starts in the MP3 as the game's decoder delivers it: the encoder's
 /// padding is not skipped there, so the charts must be shifted by exactly that much.
 /// </summary>
 public static class DecodeDelayMeter
@@ -20,39 +20,10 @@ public static class DecodeDelayMeter
         return lag * 1000.0 / sampleRate;
     }
 
-    private static unsafe (float[] Samples, int SampleRate) Decode(string mp3Path)
+    private static (float[] Samples, int SampleRate) Decode(string mp3Path)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var wave = Raylib.LoadWave(mp3Path);
-        if (wave.SampleCount == 0)
-            throw new InvalidDataException($"Raylib could not decode {mp3Path}");
-        try
-        {
-            var samples = Raylib.LoadWaveSamples(wave);
-            try
-            {
-                // mix down to mono so the lag is found on the same signal the WAV holds
-                var channels = (int)wave.Channels;
-                var mono = new float[wave.SampleCount];
-                for (var i = 0; i < mono.Length; i++)
-                {
-                    var sum = 0f;
-                    for (var c = 0; c < channels; c++)
-                        sum += samples[i * channels + c];
-                    mono[i] = sum / channels;
-                }
-
-                return (mono, (int)wave.SampleRate);
-            }
-            finally
-            {
-                Raylib.UnloadWaveSamples(samples);
-            }
-        }
-        finally
-        {
-            Raylib.UnloadWave(wave);
-        }
+        var clip = AudioClip.FromFile(mp3Path);
+        return (clip.DecodeMono(), clip.SampleRate);
     }
 
     private static int BestLag(float[] reference, float[] decoded, int window, int maxLag)

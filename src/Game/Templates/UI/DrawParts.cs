@@ -14,17 +14,27 @@ public static class DrawParts
 {
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    /// <summary>A bar centred at <paramref name="position"/> of its parent's middle, its "count/limit" to the right.</summary>
-    public static (Slider, Text) PityBar(RectTransform parent, string name, Vector2 position, Color fill)
+    public const string RarePityKey = "ui_pity_rare";
+    public const string GrandPityKey = "ui_pity_grand";
+
+    /// <summary>
+    /// A row centred at <paramref name="position"/> of its parent's middle: what the bar guarantees (the text of
+    /// <paramref name="captionKey"/>) at the left, the bar, its "count/limit" at the right.
+    /// </summary>
+    public static (Slider, Text) PityBar(RectTransform parent, string name, Vector2 position, Color fill, string captionKey)
     {
-        RectTransform rect = Rect(name + "slider", parent, Middle, position + new Vector2(-60f, 0f), new Vector2(640f, 44f));
+        Text caption = AddLocalizedText(Rect(name + "Caption", parent, Middle, position + new Vector2(-320f, 0f), new Vector2(300f, 60f)),
+            captionKey, 32, Palette.Muted, TextAnchor.MiddleLeft);
+        ShrinkToFit(caption, ReadableTextSize).HorizontalOverflow = HorizontalWrapMode.Wrap;
+        caption.LineSpacing = 0.85f;
+        RectTransform rect = Rect(name + "slider", parent, Middle, position + new Vector2(70f, 0f), new Vector2(440f, 40f));
         AddImage(Stretch("Back", rect), Palette.Locked);
         RectTransform fillRect = Stretch("Fill", rect);
         AddImage(fillRect, fill);
         var slider = rect.GameObject.AddComponent<Slider>();
         slider.FillRect = fillRect;
         slider.Interactable = false;
-        Text label = AddText(Rect(name + "ValueTxt", parent, Middle, position + new Vector2(360f, 0f), new Vector2(180f, 60f)), "0/0", 40, Color.White);
+        Text label = AddText(Rect(name + "ValueTxt", parent, Middle, position + new Vector2(385f, 0f), new Vector2(150f, 60f)), "0/0", 40, Color.White);
         return (slider, label);
     }
 

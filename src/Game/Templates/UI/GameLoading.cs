@@ -1,5 +1,4 @@
 using Beatduel.Engine.Pooling;
-using Beatduel.Engine.Scenes;
 using static Beatduel.Templates.TemplateParts;
 
 namespace Beatduel.Templates.UI;

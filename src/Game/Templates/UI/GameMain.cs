@@ -21,9 +21,20 @@ public static class GameMain
         root.GameObject.SetActive(false);
         var hud = root.GameObject.AddComponent<Play.GameMain>();
         hud.buttonControllers = buttons;
+        // over each lane pad, not inside it: the pad's children are its hit effects
+        foreach (ButtonController button in buttons)
+        {
+            var pad = (RectTransform)button.ClickIcon;
+            Text label = AddText(Rect("KeyLabel" + button.keyCode, root, pad.AnchorMin, pad.AnchoredPosition, pad.SizeDelta), "", 52, Color.White);
+            label.GameObject.SetActive(false);
+            hud.keyLabels.Add(label);
+        }
+        // a soft dark band behind score, health and progress: with the texts' rims they read on white and red stages
+        AddImage(Rect("TopShade", root, Top, Vector2.Zero, new Vector2(1080f, 300f), Top), Palette.Background.WithAlpha(0.35f));
         hud.scoreTxt = Outlined(AddText(Rect("Score", root, Top, new Vector2(-250f, -90f), new Vector2(520f, 90f)), "0", 72, Color.White, TextAnchor.MiddleLeft));
         hud.HpTxt = Outlined(AddText(Rect("Hp", root, Top, new Vector2(300f, -90f), new Vector2(360f, 90f)), "", 60, Color.FromHex("#FF6B8A"), TextAnchor.MiddleRight));
         BuildProgress(root, hud);
+        hud.practiceTxt = Outlined(AddText(Rect("Practice", root, Top, new Vector2(0f, -290f), new Vector2(700f, 60f)), "", 42, Color.FromHex("#8AB4FF")));
         hud.pauseBtn = BuildPauseButton(root);
         hud.RegionState = Rect("RegionState", root, Middle, new Vector2(0f, 120f), Vector2.Zero);
         hud.timingTxt = AddText(Rect("TimingWord", root, Middle, new Vector2(0f, 10f), new Vector2(520f, 80f)), "", 60, Color.White);
@@ -54,7 +65,7 @@ public static class GameMain
     private static void BuildProgress(RectTransform root, Play.GameMain hud)
     {
         RectTransform bar = Rect("Progress", root, Top, new Vector2(0f, -190f), new Vector2(900f, 26f));
-        AddImage(bar, Color.White.WithAlpha(0.15f));
+        AddImage(bar, Palette.Background.WithAlpha(0.55f));
         Image fill = AddImage(Stretch("Fill", bar), Color.FromHex("#FFD34D"));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;

@@ -25,6 +25,13 @@ public static class GameOver
     private static readonly Color SickPColor = Color.FromHex("#FFE98A");
     private static readonly Color SickColor = Color.FromHex("#8AF0FF");
     private static readonly Color BadColor = Color.FromHex("#FFA86B");
+    private static readonly Color MissColor = Color.FromHex("#FF6B86");
+    private static readonly Color FailedColor = Color.FromHex("#E8344E");
+
+    /// <summary>The card's height: the opponent and the figures, then the hit-error plot across it.</summary>
+    private const float CardHeight = 660f;
+    private const float PlotWidth = 920f;
+    private const float PlotHeight = 120f;
 
     // the banner takes the bottom 150 units while the page is up: every button stays above it
     public static void Register()
@@ -40,10 +47,12 @@ public static class GameOver
             AddImage(Stretch("Shade", root), Color.Black.WithAlpha(0.55f));
             panel.titleTxt = AddText(Rect("Title", root, Top, new Vector2(0f, -100f), new Vector2(1000f, 130f)), "", 100, Palette.Gold);
             panel.modelName = AddText(Rect("SongName", root, Top, new Vector2(0f, -205f), new Vector2(1000f, 80f)), "", 58, Color.White);
+            panel.practiceTxt = ShrinkToFit(AddText(Rect("PracticeTxt", root, Top, new Vector2(0f, -262f), new Vector2(1000f, 50f)), "", 38, Palette.Secondary), 24);
+            panel.practiceTxt.GameObject.SetActive(false);
             panel.images = StarRow(root, panel);
             panel.starPrefab = Prefab.Load(StarEffectPath);
             Card(root, panel);
-            panel.suggestionsTxt = AddText(Rect("Suggestions", root, Top, new Vector2(-300f, -985f), new Vector2(400f, 60f)), "", 44, Palette.Muted, TextAnchor.MiddleLeft);
+            panel.suggestionsTxt = AddText(Rect("Suggestions", root, Top, new Vector2(-300f, -1180f), new Vector2(400f, 50f)), "", 40, Palette.Muted, TextAnchor.MiddleLeft);
             panel.infiniteScroll = SongList(root);
             panel.btnNext = SpriteButton(root, "NextBtn", Bottom, new Vector2(0f, 445f), new Vector2(680f, 150f), "btn_green", Palette.Accent, 64);
             panel.btnAdsNext = SpriteButton(root, "AdsNextBtn", Bottom, new Vector2(0f, 445f), new Vector2(680f, 150f), "btn_yellow", Palette.Gold, 64);
@@ -66,30 +75,85 @@ public static class GameOver
         return images;
     }
 
-    // the opponent on the left, the run's figures on the right
+    // the opponent on the left, the run's figures on the right in two columns, the hit-error plot across the bottom
     private static void Card(RectTransform root, Results.GameOver panel)
     {
-        RectTransform card = Rect("Card", root, Top, new Vector2(0f, -490f), new Vector2(980f, 460f), Top);
+        RectTransform card = Rect("Card", root, Top, new Vector2(0f, -490f), new Vector2(980f, CardHeight), Top);
         AddSprite(card, "panel_dark", Palette.Panel);
-        RectTransform model = Rect("Model", card, new Vector2(0.25f, 0f), new Vector2(0f, 20f), new Vector2(400f, 420f), new Vector2(0.5f, 0f));
+        RectTransform model = Rect("Model", card, new Vector2(0f, 1f), new Vector2(170f, -450f), new Vector2(300f, 400f), new Vector2(0.5f, 0f));
         panel.skeletonGraphic = model.GameObject.AddComponent<SkeletonGraphic>();
-        panel.scoreTxt = Figure(card, "Score", 60f, 62, Color.White);
-        panel.accTxt = Figure(card, "Acc", 150f, 46, Palette.Muted);
-        panel.SickPTxt = Figure(card, "SickP", 225f, 42, SickPColor);
-        panel.SickTxt = Figure(card, "Sick", 285f, 42, SickColor);
-        panel.BadTxt = Figure(card, "Bad", 345f, 42, BadColor);
-        RectTransform coin = Rect("Coin", card, new Vector2(0.5f, 1f), new Vector2(20f, -405f), new Vector2(70f, 70f), new Vector2(0f, 0.5f));
+        panel.scoreTxt = Figure(card, "Score", 330f, 50f, 600f, 60);
+        panel.accTxt = Figure(card, "Acc", 330f, 118f, 600f, 40, Palette.Muted);
+        panel.SickPTxt = Figure(card, "SickP", 330f, 172f, 290f, 36, SickPColor);
+        panel.SickTxt = Figure(card, "Sick", 330f, 222f, 290f, 36, SickColor);
+        panel.BadTxt = Figure(card, "Bad", 330f, 272f, 290f, 36, BadColor);
+        panel.MissTxt = Figure(card, "Miss", 640f, 172f, 320f, 36, MissColor);
+        panel.MaxComboTxt = Figure(card, "MaxCombo", 640f, 222f, 320f, 36);
+        panel.EarlyLateTxt = Figure(card, "EarlyLate", 640f, 272f, 320f, 36);
+        panel.MeanErrorTxt = Figure(card, "MeanError", 330f, 322f, 600f, 36);
+        panel.SpreadTxt = Figure(card, "Spread", 330f, 372f, 600f, 36);
+        panel.BestTxt = Figure(card, "Best", 330f, 422f, 600f, 34, Palette.Gold);
+        RectTransform coin = Rect("Coin", card, Vector2.One, new Vector2(-230f, -50f), new Vector2(64f, 64f));
         AddSprite(coin, "icon_coin", Palette.Gold);
-        panel.coinTxt = AddText(Rect("CoinTxt", card, new Vector2(0.5f, 1f), new Vector2(110f, -405f), new Vector2(360f, 70f), new Vector2(0f, 0.5f)), "", 56, Palette.Gold, TextAnchor.MiddleLeft);
+        panel.coinTxt = AddText(Rect("CoinTxt", card, Vector2.One, new Vector2(-30f, -50f), new Vector2(150f, 64f), new Vector2(1f, 0.5f)), "", 50, Palette.Gold, TextAnchor.MiddleLeft);
+        panel.hitErrorPlot = Plot(card);
+        panel.newRecordBadge = NewRecordBadge(card);
+        panel.failedBadge = FailedBadge(card);
     }
 
-    private static Text Figure(RectTransform card, string name, float top, int size, Color color) =>
-        AddText(Rect(name + "Txt", card, new Vector2(0.5f, 1f), new Vector2(20f, -top), new Vector2(460f, size * 1.3f), new Vector2(0f, 0.5f)), "", size, color, TextAnchor.MiddleLeft);
+    private static Text Figure(RectTransform card, string name, float left, float top, float width, int size, Color? color = null) =>
+        ShrinkToFit(AddText(Rect(name + "Txt", card, new Vector2(0f, 1f), new Vector2(left, -top), new Vector2(width, size * 1.3f), new Vector2(0f, 0.5f)),
+            "", size, color ?? Color.White, TextAnchor.MiddleLeft), 22);
+
+    // one bar per 5 ms bin over the judgment windows' bands, early on the left, a line at 0
+    private static Results.HitErrorPlot Plot(RectTransform card)
+    {
+        RectTransform area = Rect("HitErrorPlot", card, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(PlotWidth, PlotHeight), new Vector2(0.5f, 0f));
+        float window = Play.HitManager.DefaultBadWindow;
+        Band(area, "BadBand", 1f, BadColor);
+        Band(area, "SickBand", 0.125f / window, SickColor);
+        Band(area, "SickPBand", 0.075f / window, SickPColor);
+        var plot = area.GameObject.AddComponent<Results.HitErrorPlot>();
+        int count = (int)MathF.Ceiling(2f * window * 1000f / Results.TimingStats.BinMs);
+        float width = PlotWidth / count;
+        plot.plotHeight = PlotHeight;
+        plot.bars = new Image[count];
+        for (int i = 0; i < count; i++)
+        {
+            RectTransform bar = Rect("Bar" + i, area, Vector2.Zero, new Vector2(i * width, 0f), new Vector2(MathF.Max(1f, width - 1f), 2f), Vector2.Zero);
+            plot.bars[i] = AddImage(bar, Color.White);
+        }
+        AddImage(Rect("Zero", area, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(3f, PlotHeight), new Vector2(0.5f, 0f)), Palette.Accent);
+        return plot;
+    }
+
+    // a faint band as wide as a judgment window on both sides of 0 (fraction of the plot's half width)
+    private static void Band(RectTransform area, string name, float fraction, Color color) =>
+        AddImage(Rect(name, area, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(PlotWidth * fraction, PlotHeight), new Vector2(0.5f, 0f)), color.WithAlpha(0.18f));
+
+    private static GameObject NewRecordBadge(RectTransform card)
+    {
+        RectTransform badge = Rect("NewRecord", card, Vector2.One, new Vector2(-20f, 40f), new Vector2(300f, 70f), Vector2.One);
+        AddSprite(badge, "btn_yellow", Palette.Gold);
+        ShrinkToFit(AddLocalizedText(Stretch("Label", badge), "ui_new_record", 38, Color.White), 22);
+        badge.GameObject.SetActive(false);
+        return badge.GameObject;
+    }
+
+    // a red stamp over the opponent: the run ran out of health
+    private static GameObject FailedBadge(RectTransform card)
+    {
+        RectTransform badge = Rect("Failed", card, new Vector2(0f, 1f), new Vector2(170f, -250f), new Vector2(320f, 90f));
+        AddImage(badge, FailedColor.WithAlpha(0.9f));
+        ShrinkToFit(AddLocalizedText(Stretch("Label", badge), "res_failed", 52, Color.White), 26);
+        badge.GameObject.SetActive(false);
+        return badge.GameObject;
+    }
 
     // the menu's song rows, in the results context (their state follows the interface state)
     private static ScrollListTool SongList(RectTransform root)
     {
-        RectTransform view = Rect("SongList", root, Top, new Vector2(0f, -1015f), new Vector2(1080f, 380f), Top);
+        RectTransform view = Rect("SongList", root, Top, new Vector2(0f, -1210f), new Vector2(1080f, 190f), Top);
         AddImage(view, Color.Clear).RaycastTarget = true;
         return SongListParts.AddSongList(view);
     }

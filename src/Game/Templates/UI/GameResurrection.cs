@@ -2,7 +2,6 @@ using System.Numerics;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Rendering;
-using Beatduel.Engine.UI;
 using static Beatduel.Templates.TemplateParts;
 using static Beatduel.Templates.UI.PanelParts;
 

@@ -34,6 +34,7 @@ public static class GameSetting
             var panel = root.GameObject.AddComponent<Panel>();
             SettingsPage(card, panel);
             LanguageWindow(root, panel);
+            GameplaySettings.Build(root, panel);
             return root.GameObject;
         });
 
@@ -47,6 +48,7 @@ public static class GameSetting
         (panel.languageBtn, panel.languageTxt) = Row(card, "LanguageBtn", -200f, "icn_gear", "ui_language");
         panel.TermsBtn = Row(card, "TermsBtn", -340f, "icn_question", "ui_terms").Button;
         panel.PrivateBtn = Row(card, "PrivateBtn", -480f, "icn_check", "ui_privacy").Button;
+        panel.gameplayBtn = Row(card, "GameplayBtn", -620f, "icn_music", "set_gameplay").Button;
         panel.BackBtn = Localize(SpriteButton(card, "BackBtn", Bottom, new Vector2(0f, 200f), new Vector2(440f, 130f), "btn_grey", Palette.Locked, 52), "ui_back");
         panel.versionTxt = AddText(Rect("Version", card, Bottom, new Vector2(0f, 70f), new Vector2(600f, 60f)), "", 38, Palette.Muted);
     }

@@ -28,7 +28,7 @@ public static class HalfScreen
         Text title = AddText(Rect("Title", card, Top, new Vector2(0f, -40f), new Vector2(800f, 90f), Top), "", 64, Palette.Gold);
         title.GameObject.AddComponent<LocalizedText>().key = "ui_choose_level";
         var panel = root.GameObject.AddComponent<Beatduel.UI.HalfScreen>();
-        panel.closeBtn = Close(card);
+        panel.closeBtn = PanelParts.ClosesOnEscape(Close(card));
         RectTransform rows = Rect("Rows", card, Top, new Vector2(0f, -160f), new Vector2(1000f, 820f), Top);
         var list = rows.GameObject.AddComponent<ItemList>();
         list.template = Prefab.Load(Item.SongItem.Path);

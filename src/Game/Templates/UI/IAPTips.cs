@@ -4,7 +4,6 @@ using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Rendering;
 using Beatduel.Engine.UI;
 using Beatduel.Services;
-using Beatduel.UI;
 using static Beatduel.Templates.TemplateParts;
 using static Beatduel.Templates.UI.PanelParts;
 
@@ -27,7 +26,7 @@ public static class IAPTips
         panel.iAPProduct = buy.GameObject.AddComponent<IAPProduct>();
         panel.NoBtn = SpriteButton(card, "NoBtn", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(380f, 110f), "btn_grey", Palette.Locked, 44);
         Localize(panel.NoBtn, "ui_no");
-        panel.closeBtn = CloseButton(card);
+        panel.closeBtn = ClosesOnEscape(CloseButton(card));
         return root.GameObject;
     });
 }

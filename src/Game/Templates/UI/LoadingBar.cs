@@ -1,6 +1,5 @@
 using System.Numerics;
 using Beatduel.Engine.Layout;
-using Beatduel.Engine.Rendering;
 using Beatduel.Engine.UI;
 using static Beatduel.Templates.TemplateParts;
 

@@ -58,6 +58,13 @@ public static class PanelParts
         return button;
     }
 
+    /// <summary>Lets Escape press <paramref name="button"/> while it is shown.</summary>
+    public static ButtonEx ClosesOnEscape(ButtonEx button)
+    {
+        button.GameObject.AddComponent<EscapeCloses>();
+        return button;
+    }
+
     /// <summary>The round close button in the top right corner of a card.</summary>
     public static ButtonEx CloseButton(RectTransform card)
     {
@@ -82,6 +89,45 @@ public static class PanelParts
         RectTransform ribbon = Rect("Ribbon", card, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(ribbonWidth, 140f));
         AddSprite(ribbon, "panel_title", Palette.Accent);
         return (root, card, ribbon);
+    }
+
+    /// <summary>
+    /// A slider row <paramref name="width"/> wide centred at <paramref name="position"/>: its localised label on the left
+    /// and its value on the right above a track with a fill and a round handle. The row takes presses and drags.
+    /// </summary>
+    public static (Slider Slider, Text Value) OptionSlider(RectTransform parent, string name, Vector2 anchor, Vector2 position, float width, string labelKey)
+    {
+        RectTransform row = Rect(name, parent, anchor, position, new Vector2(width, 110f));
+        ShrinkToFit(AddLocalizedText(Rect("Label", row, new Vector2(0f, 1f), Vector2.Zero, new Vector2(width * 0.62f, 56f), new Vector2(0f, 1f)), labelKey, 40, Color.White, TextAnchor.MiddleLeft), 22);
+        Text value = ShrinkToFit(AddText(Rect("Value", row, Vector2.One, Vector2.Zero, new Vector2(width * 0.36f, 56f), Vector2.One), "", 40, Palette.Gold, TextAnchor.MiddleRight), 22);
+        RectTransform track = Rect("Track", row, new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(width - 40f, 22f));
+        AddImage(track, Palette.Locked).RaycastTarget = true;
+        RectTransform fill = Stretch("Fill", track);
+        AddImage(fill, Palette.Accent);
+        RectTransform handle = Stretch("Handle", track);
+        handle.SizeDelta = new Vector2(54f, 32f);
+        AddSprite(Stretch("Knob", handle), "btn_grey", Color.White);
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        slider.WholeNumbers = true;
+        row.GameObject.AddComponent<RightToLeftMirror>();
+        return (slider, value);
+    }
+
+    /// <summary>A switch row: the localised label on the left, an on/off box on the right; the whole row flips it.</summary>
+    public static Toggle OptionToggle(RectTransform parent, string name, Vector2 anchor, Vector2 position, float width, string labelKey)
+    {
+        RectTransform row = Rect(name, parent, anchor, position, new Vector2(width, 80f));
+        AddImage(row, Color.Clear).RaycastTarget = true;
+        ShrinkToFit(AddLocalizedText(Rect("Label", row, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(width - 140f, 70f), new Vector2(0f, 0.5f)), labelKey, 40, Color.White, TextAnchor.MiddleLeft), 22);
+        RectTransform box = Rect("Box", row, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(110f, 64f), new Vector2(1f, 0.5f));
+        AddSprite(box, "panel_dark", Palette.Locked);
+        Image on = AddSprite(Stretch("On", box), "btn_green", Palette.Accent);
+        var toggle = row.GameObject.AddComponent<Toggle>();
+        toggle.Graphic = on;
+        row.GameObject.AddComponent<RightToLeftMirror>();
+        return toggle;
     }
 
     /// <summary>A dark veil over everything below, catching the taps meant for it.</summary>

@@ -26,7 +26,7 @@ public static class PropPopPanel
             list.template = Prefab.Load(Item.RowItem.Path);
             list.content = rows;
             panel.rowList = list;
-            panel.Closebtn = SpriteButton(card, "Closebtn", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(420f, 130f), "btn_yellow", Palette.Gold, 52);
+            panel.Closebtn = ClosesOnEscape(SpriteButton(card, "Closebtn", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(420f, 130f), "btn_yellow", Palette.Gold, 52));
             var label = panel.Closebtn.GameObject.AddComponent<LocalizedText>();
             label.uiText = panel.Closebtn.GetComponentInChildren<Text>(true);
             label.key = "ui_close";

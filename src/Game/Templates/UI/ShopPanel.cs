@@ -2,20 +2,21 @@ using System.Numerics;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Rendering;
-using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
-using Beatduel.UI;
 using static Beatduel.Templates.TemplateParts;
 using static Beatduel.Templates.UI.ShopParts;
 
 namespace Beatduel.Templates.UI;
 
-/// <summary>The shop page "UI/ShopPanel": an opaque page with a vertical scroll of sections and a footer that keeps the last one off the tab bar.</summary>
+/// <summary>
+/// The shop page "UI/ShopPanel": a vertical scroll of sections, as high as the skin card, with a footer that keeps
+/// the last one off the tab bar; above it the menu's character wears the skins on offer.
+/// </summary>
 public static class ShopPanel
 {
     public const string FooterPath = "UI/Item/ShopFooter";
-    // the list scrolls below the menu's check-in and task buttons, never under them
-    public const float TopPadding = GameMenu.SideButtonsBottom - TopGameMenu.Height + 15f;
+    // the list scrolls below the menu's character (and so below the check-in and task buttons), never over it
+    public const float TopPadding = 1920f - TopGameMenu.Height - GameMenu.TabBarHeight - SkinPanel.CardHeight;
 
     public static void Register()
     {
@@ -29,7 +30,6 @@ public static class ShopPanel
         Prefab.Register("UI/ShopPanel", static parent =>
         {
             RectTransform root = Stretch("ShopPanel", parent);
-            AddImage(root, Palette.Background);
             var panel = root.GameObject.AddComponent<Beatduel.UI.ShopPanel>();
             RectTransform view = Stretch("View", root);
             view.OffsetMax = new Vector2(0f, -TopPadding);

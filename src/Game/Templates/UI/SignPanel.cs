@@ -44,6 +44,8 @@ public static class SignPanel
         }
         panel.CloseBtn = SpriteButton(card, "CloseBtn", Vector2.One, new Vector2(-62f, -58f), new Vector2(92f, 92f), "icn_close", Palette.Locked, 40);
         panel.CloseBtn.clickAudioType = ClickAudioType.None;
+        // right to left, day one starts at the right and the close button sits at the left, as in the other panels
+        card.GameObject.AddComponent<RightToLeftMirror>();
         panel.ani = Animations(root);
         return root.GameObject;
     }

@@ -46,6 +46,16 @@ public static class SkinPanel
         var group = card.GameObject.AddComponent<ToggleGroup>();
         panel.BoySkinTog = Tab(card, "BoySkinTog", -130f, "boy_01", group);
         panel.GirlSkinTog = Tab(card, "GirlSkinTog", 130f, "girl_01", group);
+        panel.boyTabRedDot = TabDot(panel.BoySkinTog);
+        panel.girlTabRedDot = TabDot(panel.GirlSkinTog);
+    }
+
+    private static GameObject TabDot(Toggle tab)
+    {
+        RectTransform dot = Rect("RedDot", tab.Transform, Vector2.One, new Vector2(-12f, -12f), new Vector2(36f, 36f));
+        PanelParts.AddSprite(dot, "red_dot", Color.Red);
+        dot.GameObject.SetActive(false);
+        return dot.GameObject;
     }
 
     private static Toggle Tab(RectTransform card, string name, float x, string icon, ToggleGroup group)
@@ -96,7 +106,17 @@ public static class SkinPanel
         panel.InuseBtn = IconButton(card, "InuseBtn", at, size, "shop_icn_tick02", "btn_grey", Palette.Background);
         panel.AdsBtn = LabelButton(card, "AdsBtn", at, size, "btn_blue", Palette.Accent, "ui_watch_ad").Button;
         (panel.GoldBtn, panel.GoldTxt) = LabelButton(card, "GoldBtn", at, size, "btn_yellow", Palette.Gold, null);
+        CoinBeforePrice(panel.GoldBtn, panel.GoldTxt);
         (panel.SkipBtn, panel.skipText) = LabelButton(card, "SkipBtn", at, size, "btn_purple", Palette.Accent, "");
+    }
+
+    // the price reads as coins, as on the song list's buy button
+    private static void CoinBeforePrice(ButtonEx button, Text price)
+    {
+        RectTransform coin = Rect("Coin", button.Transform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(84f, 84f), new Vector2(0f, 0.5f));
+        ResourcesLoadTool.Instance.ResourcesItemAtlas("icon_coin", AddImage(coin, Color.White));
+        price.RectTransform!.OffsetMin = new Vector2(150f, 0f);
+        price.RectTransform.OffsetMax = new Vector2(-40f, 0f);
     }
 
     private static ButtonEx IconButton(RectTransform card, string name, Vector2 at, Vector2 size, string icon, string sprite, Color fallback)
@@ -127,9 +147,21 @@ public static class SkinPanel
         return (button, label);
     }
 
+    // five cells fill the view; a kind with more scrolls sideways, page by page, with a dot per page below
     private static void Cells(RectTransform card, Beatduel.UI.SkinPanel panel)
     {
-        RectTransform row = Rect("skinItemList", card, new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(1000f, 240f));
+        RectTransform view = Rect("scrollRect", card, new Vector2(0.5f, 1f), new Vector2(0f, -560f), new Vector2(1000f, 250f));
+        AddImage(view, Color.White.WithAlpha(0f)).RaycastTarget = true;
+        view.GameObject.AddComponent<RectMask>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Vertical = false;
+        scroll.MovementType = MovementType.Clamped;
+        RectTransform row = Rect("skinItemList", view, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(1000f, 240f), new Vector2(0f, 0.5f));
+        scroll.Content = row;
+        panel.scrollRect = scroll;
+        panel.content = row;
+        panel.dotTemplate = Prefab.Load(Item.DiscountItem.DotPath);
+        panel.dotContainer = Rect("Dots", card, new Vector2(0.5f, 1f), new Vector2(0f, -700f), new Vector2(0f, 28f));
         var list = row.GameObject.AddComponent<ToggleList>();
         list.template = Prefab.Load(ItemPath);
         list.content = row;

@@ -36,6 +36,7 @@ public static class SongPanel
             panel.coinText = Coins(root);
             panel.tabs = Tabs(root);
             panel.infiniteScroll = List(root);
+            panel.emptyFavorites = EmptyFavorites(root);
             return root.GameObject;
         });
     }
@@ -69,6 +70,16 @@ public static class SongPanel
         ShrinkToFit(AddLocalizedText(Stretch("Label", tab), "", 44, Color.White), 26);
         tab.GameObject.AddComponent<Toggle>();
         return tab.GameObject;
+    }
+
+    // what the favourites tab says while it lists nothing
+    private static GameObject EmptyFavorites(RectTransform root)
+    {
+        RectTransform rect = Rect("EmptyFavorites", root, Top, new Vector2(0f, -ListTop - 120f), new Vector2(860f, 200f), Top);
+        Text text = ShrinkToFit(AddLocalizedText(rect, "ui_no_favorites", 44, Palette.Muted), PanelParts.ReadableTextSize);
+        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        rect.GameObject.SetActive(false);
+        return rect.GameObject;
     }
 
     private static ScrollListTool List(RectTransform root)

@@ -4,7 +4,6 @@ using Beatduel.Engine.Layout;
 using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Rendering;
 using Beatduel.Engine.Scenes;
-using Beatduel.Engine.UI;
 using static Beatduel.Templates.TemplateParts;
 using ButtonEx = Beatduel.UI.ButtonEx;
 using static Beatduel.Templates.UI.PanelParts;
@@ -34,8 +33,10 @@ public static class TurntablePanel
         panel.drawItemList = [.. Enumerable.Range(0, SlotCount).Select(i => Slot(wheel, i))];
         panel.shopIcon = AddImage(Rect("ShopIcon", wheel, Middle, new Vector2(0f, 30f), new Vector2(220f, 220f)), Color.White);
         panel.shopText = ShrinkToFit(AddText(Rect("ShopText", wheel, Middle, new Vector2(0f, -130f), new Vector2(360f, 60f)), "", 40, Color.White), 24);
-        (panel.Minslider, panel.MinValueTxt) = DrawParts.PityBar(root, "Min", new Vector2(0f, -420f), Palette.Secondary);
-        (panel.Maxslider, panel.MaxValueTxt) = DrawParts.PityBar(root, "Max", new Vector2(0f, -500f), Palette.Gold);
+        // the pity rows and the draw buttons share the card below the wheel
+        AddSprite(Rect("DrawCard", root, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(980f, 560f), new Vector2(0.5f, 0f)), "panel_dark", Palette.Panel);
+        (panel.Minslider, panel.MinValueTxt) = DrawParts.PityBar(root, "Min", new Vector2(0f, -410f), Palette.Secondary, DrawParts.RarePityKey);
+        (panel.Maxslider, panel.MaxValueTxt) = DrawParts.PityBar(root, "Max", new Vector2(0f, -500f), Palette.Gold, DrawParts.GrandPityKey);
         panel.ClickOneBtn = DrawParts.DrawButton(root, "ClickOneBtn", new Vector2(-230f, 300f), out panel.oneGoldicon, out panel.oneRollicon, out panel.oneTxt);
         panel.ClickTenBtn = DrawParts.DrawButton(root, "ClickTenBtn", new Vector2(230f, 300f), out panel.tenGoldicon, out panel.tenRollicon, out panel.tenTxt);
         panel.closeBtn = SpriteButton(root, "CloseBtn", new Vector2(1f, 1f), new Vector2(-90f, ButtonsY), new Vector2(110f, 110f), "icn_close", Palette.Locked, 48);

@@ -73,7 +73,10 @@ internal static class LayoutInspector
             offences.Add($"{PathOf(rect)}: takes no click (nothing to hit at its centre)");
             return;
         }
-        GameObject? taker = ExecuteEvents.GetEventHandler<IPointerClickHandler>(hits[0].GameObject);
+        // a slider answers the press itself (and the drag after it), not a click
+        GameObject? taker = selectable is Slider
+            ? ExecuteEvents.GetEventHandler<IPointerDownHandler>(hits[0].GameObject)
+            : ExecuteEvents.GetEventHandler<IPointerClickHandler>(hits[0].GameObject);
         if (taker != selectable.GameObject)
             offences.Add($"{PathOf(rect)}: its click goes to {PathOf(hits[0].GameObject.Transform)}");
     }

@@ -1,7 +1,6 @@
 using Beatduel.Core;
 using Beatduel.Economy;
 using Beatduel.Engine.Layout;
-using Beatduel.Engine.UI;
 using Beatduel.Game.Tests.Flow;
 using Beatduel.Play;
 using Beatduel.Results;
@@ -17,6 +16,7 @@ internal static class LayoutScreens
     public static readonly IReadOnlyList<LayoutScreen> All =
     [
         new("Songs", static _ => Menu()),
+        new("Favorites", static _ => SongTab(2), static _ => SongTab(0)),
         new("Skins", static _ => MenuPage(1), static _ => MenuPage(0)),
         new("Shop", static _ => MenuPage(2), static _ => MenuPage(0)),
         new("Shop scrolled", static _ => ScrolledShop(0.5f), static _ => MenuPage(0)),
@@ -27,6 +27,7 @@ internal static class LayoutScreens
         new("Achievements", static _ => TaskPage(2)),
         new("Settings", static _ => Run(TopGameMenu.OpenSettings)),
         new("Languages", static _ => Press(Run(TopGameMenu.OpenSettings), static () => Ui.Get<GameSetting>()!.languageBtn)),
+        new("Gameplay settings", static _ => Press(Run(TopGameMenu.OpenSettings), static () => Ui.Get<GameSetting>()!.gameplayBtn)),
         new("Account", static _ => Run(TopGameMenu.OpenProfile)),
         new("Profile", static _ => Run(AccSetPanel.OpenPrifilePanel)),
         new("Confirmation", static _ => Nothing(PurchaseTips.Open("", static _ => { }))),
@@ -34,13 +35,16 @@ internal static class LayoutScreens
         new("Draw odds", static _ => Nothing(HelpPanel.Open(GachaWheelConfigManager.Instance.GetAllItem().Take(8).ToList()))),
         new("Coin pack offer", static _ => Nothing(UIManager.Instance.Show<IAPTips>(static tips => tips.SetData(IAPType.coins_10, 1200, "$0.99")))),
         new("Wheel", static _ => PressInShop("DrawBtn"), static _ => MenuPage(0)),
+        new("Toast", static _ => Toast()),
         new("Rating", static _ => Nothing(Ui.Show<GradePanel>(null, ShowUICanvas.TopCanvas))),
         // the run's screens follow one another: each starts where the one before left the player
         new("Variants", static _ => Press([], static () => Ui.Get<GameMenu>()!.GetPage<SongPanel>()!.infiniteScroll!.itemPool
             .Select(static row => row.GetComponent<SongItem>()!)
             .First(static row => row.FreeBtn!.IsActiveAndEnabled && row.songData!.AttachedList.Count >= 2).FreeBtn), LeadsOn: true),
-        new("Pre-play", static game => EnterFirstVariant(game), LeadsOn: true),
+        new("Song loading", static game => EnterFirstVariant(game), LeadsOn: true),
+        new("Pre-play", static game => PrePlay(game), LeadsOn: true),
         new("Play", static game => Play(game), LeadsOn: true),
+        new("Pause", static _ => Pause(), static _ => GameMainManager.instance!.ResumeRun(), LeadsOn: true),
         new("Revive", static game => LoseAllHealth(game), LeadsOn: true),
         new("Results", static game => Decline(game)),
     ];
@@ -53,6 +57,12 @@ internal static class LayoutScreens
     private static IEnumerable<Transform> MenuPage(int tab)
     {
         NotifySystem.Instance.Notify(NotifyEvent.ChangeMenu, true, tab);
+        return Menu();
+    }
+
+    private static IEnumerable<Transform> SongTab(int tab)
+    {
+        Ui.Get<GameMenu>()!.GetPage<SongPanel>()!.tabs!.GetToggleByIndex(tab)!.IsOn = true;
         return Menu();
     }
 
@@ -92,9 +102,22 @@ internal static class LayoutScreens
         HalfScreen variants = Ui.Get<HalfScreen>()!;
         game.Pump(() => variants.itemList!.GetItemListCount() > 0);
         variants.itemList!.GetAllItems().Select(static row => row.GetComponent<SongItem>()!).First(static row => row.FreeBtn!.IsActiveAndEnabled).FreeBtn!.OnClick.Invoke();
+        game.Pump(static () => Ui.IsOnDisplay<EnterGameLoading>());
+        return [];
+    }
+
+    private static IEnumerable<Transform> PrePlay(ShippedGameBoot game)
+    {
         game.Pump(static () => GameMainManager.instance?.gamePrepare is { IsActiveAndEnabled: true } && !Ui.IsOnDisplay<EnterGameLoading>()
             && !Ui.IsOnDisplay<GameInTransition>());
         return [GameMainManager.instance!.gamePrepare!.Transform];
+    }
+
+    private static IEnumerable<Transform> Toast()
+    {
+        PopupManager popups = PopupManager.instance!;
+        popups.ShowPopup(LanguageManager.Instance.Get("no_net"), 3f);
+        return [popups.popupContainer!];
     }
 
     // past the count-in, with judgment words and combo numbers on screen
@@ -103,6 +126,12 @@ internal static class LayoutScreens
         GameMainManager.instance!.gamePrepare!.PlayClick();
         game.Pump(static () => GameMainManager.instance!.GamePlay && GameMainManager.instance.gameData.MissCount > 0);
         return [GameMainManager.instance.gameMain!.Transform];
+    }
+
+    private static IEnumerable<Transform> Pause()
+    {
+        GameMainManager.instance!.PauseRun();
+        return [GameMainManager.instance.pausePanel!.Transform];
     }
 
     private static IEnumerable<Transform> LoseAllHealth(ShippedGameBoot game)

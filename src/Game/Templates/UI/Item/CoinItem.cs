@@ -2,7 +2,6 @@ using System.Numerics;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Rendering;
-using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using Beatduel.UI;
 using Beatduel.Services;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Pooling;
-using Beatduel.Engine.Rendering;
-using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using static Beatduel.Templates.UI.PanelParts;
 using static Beatduel.Templates.UI.ShopParts;

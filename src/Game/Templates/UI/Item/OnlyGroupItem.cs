@@ -1,7 +1,6 @@
 using System.Numerics;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Pooling;
-using Beatduel.Engine.Scenes;
 using static Beatduel.Templates.UI.ShopParts;
 
 namespace Beatduel.Templates.UI.Item;

@@ -29,7 +29,10 @@ public static class RewardItem
         item.bgIcon = AddSprite(Rect("BgIcon", root, Middle, new Vector2(0f, 30f), new Vector2(160f, 160f)), "itemBG1", Palette.Card);
         item.icon = AddImage(Rect("Icon", root, Middle, new Vector2(0f, 30f), new Vector2(130f, 130f)), Color.White);
         item.num = ShrinkToFit(AddText(Rect("Num", root, Middle, new Vector2(15f, -25f), new Vector2(110f, 40f)), "", 30, Color.White, TextAnchor.MiddleRight), 18);
-        item.describe = ShrinkToFit(AddText(Rect("Describe", root, Middle, new Vector2(0f, -85f), new Vector2(180f, 50f)), "", 30, Palette.Ink), 18);
+        // a long name in some languages takes two lines rather than an unreadable size
+        item.describe = ShrinkToFit(AddText(Rect("Describe", root, Middle, new Vector2(0f, -100f), new Vector2(180f, 84f)), "", 30, Palette.Ink), PanelParts.ReadableTextSize);
+        item.describe.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        item.describe.LineSpacing = 0.9f;
         glow.GameObject.SetActive(false);
         root.GameObject.SetActive(true);
         return root.GameObject;

@@ -49,7 +49,8 @@ public static class SongItem
         AddImage(Stretch("songIcon", mask), Color.White);
 
         ShrinkToFit(AddText(Rect("songName", root, TopLeft, new Vector2(205f, -22f), new Vector2(470f, 62f), TopLeft), "", 50, Ink, TextAnchor.MiddleLeft), 32);
-        ShrinkToFit(AddText(Rect("Subtitle", root, TopLeft, new Vector2(205f, -84f), new Vector2(470f, 44f), TopLeft), "", 32, Ink.WithAlpha(0.75f), TextAnchor.MiddleLeft), 22);
+        ShrinkToFit(AddText(Rect("Subtitle", root, TopLeft, new Vector2(205f, -84f), new Vector2(215f, 44f), TopLeft), "", 32, Ink.WithAlpha(0.75f), TextAnchor.MiddleLeft), 22);
+        ShrinkToFit(AddText(Rect("BestTxt", root, TopLeft, new Vector2(425f, -84f), new Vector2(225f, 44f), TopLeft), "", 30, Ink, TextAnchor.MiddleLeft), 20);
         for (int i = 0; i < Difficulties.Length; i++)
         {
             Badge(root, Difficulties[i], DifficultyKeys[i]);
@@ -75,8 +76,11 @@ public static class SongItem
     private static void Badge(RectTransform root, string name, string key)
     {
         RectTransform badge = Rect(name, root, TopLeft, new Vector2(205f, -136f), new Vector2(180f, 42f), TopLeft);
-        Sprite(AddImage(badge, Color.White), "panel_dark").Type = ImageType.Sliced;
-        Text label = ShrinkToFit(AddText(Stretch("Label", badge), "", 28, Color.White), 18);
+        // the pale frame darkened, so white kana and hangul stay readable at this size
+        Image frame = Sprite(AddImage(badge, Color.White), "panel_dark");
+        frame.Type = ImageType.Sliced;
+        frame.Color = Palette.Ink;
+        Text label = ShrinkToFit(AddText(Stretch("Label", badge), "", 30, Color.White), PanelParts.ReadableTextSize);
         label.GameObject.AddComponent<LocalizedText>().key = key;
     }
 
@@ -105,7 +109,7 @@ public static class SongItem
         face.Type = ImageType.Sliced;
         face.RaycastTarget = true;
         Sprite(AddImage(Rect("Icon", rect, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(52f, 52f), new Vector2(0f, 0.5f)), Color.White), icon);
-        Text label = ShrinkToFit(AddText(Rect("Label", rect, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(142f, 70f), new Vector2(0f, 0.5f)), "", 38, Color.White), 24);
+        Text label = ShrinkToFit(Outlined(AddText(Rect("Label", rect, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(142f, 70f), new Vector2(0f, 0.5f)), "", 38, Color.White), 2.5f), 24);
         if (key.Length > 0)
         {
             label.GameObject.AddComponent<LocalizedText>().key = key;

@@ -48,6 +48,7 @@ public static class TaskItem
         item.itemList = list;
         item.rewardPitch = IconSize + 8f;
         Claim(root, item);
+        root.GameObject.AddComponent<RightToLeftMirror>();
         root.GameObject.SetActive(true);
         return root.GameObject;
     }

@@ -1,0 +1,49 @@
+using Beatduel.Engine.Input;
+using Beatduel.Game.Tests.Content;
+using Beatduel.Game.Tests.Flow;
+using Beatduel.Game.Tests.UI.Layout;
+using Beatduel.UI;
+
+namespace Beatduel.Game.Tests.UI;
+
+public sealed class EscapeClosesTests
+{
+    private static void PressEscape(ShippedGameBoot game)
+    {
+        game.Host.Input.PressKey(KeyCode.Escape);
+        game.Host.Step();
+        game.Host.Input.ReleaseKey(KeyCode.Escape);
+        game.Host.StepFrames(60);
+    }
+
+    [PackageTheory]
+    [InlineData("Coin pack offer", nameof(IAPTips))]
+    [InlineData("Reward popup", nameof(PropPopPanel))]
+    [InlineData("Variants", nameof(HalfScreen))]
+    public void Escape_closes_a_panel_with_a_close_button(string screen, string panel)
+    {
+        using var game = new ShippedGameBoot();
+        game.Open(LayoutScreens.All.Single(s => s.Name == screen));
+        Assert.True(UIManager.Instance.UIDic.ContainsKey(panel));
+
+        PressEscape(game);
+
+        Assert.False(UIManager.Instance.UIDic.ContainsKey(panel));
+        Assert.True(UIManager.Instance.IsOnDisplay<GameMenu>());
+    }
+
+    [PackageFact]
+    public void Escape_closes_only_the_top_panel_the_reward_popup_before_the_task_window_under_it()
+    {
+        using var game = new ShippedGameBoot();
+        game.Open(LayoutScreens.All.Single(static s => s.Name == "Daily quests"));
+        game.Open(LayoutScreens.All.Single(static s => s.Name == "Reward popup"));
+
+        PressEscape(game);
+        Assert.False(UIManager.Instance.IsOnDisplay<PropPopPanel>());
+        Assert.True(UIManager.Instance.IsOnDisplay<Beatduel.Tasks.TaskPanel>());
+
+        PressEscape(game);
+        Assert.False(UIManager.Instance.IsOnDisplay<Beatduel.Tasks.TaskPanel>());
+    }
+}
