@@ -3,22 +3,18 @@ using Beatduel.Engine.Input;
 using Beatduel.Play;
 using Beatduel.Results;
 using Beatduel.Storage;
-using Beatduel.Tasks;
 using Beatduel.UI;
 
 namespace Beatduel.Game.Tests.Flow;
 
-public sealed class PauseFlowTests : IDisposable, ITaskEvents
+public sealed class PauseFlowTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly List<string> taskEvents = [];
     private readonly GameBoot boot = new(returning: true);
-
-    public PauseFlowTests() => PlayerData.TaskEvents = this;
 
     public void Dispose() => boot.Dispose();
 
-    void ITaskEvents.SendTaskEvent(Task_Parameters parameter, float value, int extraValue) => taskEvents.Add($"{parameter} {value} {extraValue}");
+    private List<string> TaskEvents => boot.Fakes.TaskEvents.Sent;
 
     [Fact]
     public void Quitting_from_the_pause_lists_the_songs_again_and_the_run_counts_for_nothing_beyond_its_tap_to_play()
@@ -26,7 +22,7 @@ public sealed class PauseFlowTests : IDisposable, ITaskEvents
         GameMainManager run = PlayAndPause();
         int gold = PlayerData.gold;
         string lastSong = PlayerData.LastSongName;
-        string[] tapped = [.. taskEvents];
+        string[] tapped = [.. TaskEvents];
 
         boot.Host.Input.Click(run.pausePanel!.quitBtn.RectTransform!);
         boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Menu && UIManager.Instance.IsOnDisplay<GameMenu>()
@@ -34,7 +30,7 @@ public sealed class PauseFlowTests : IDisposable, ITaskEvents
         boot.Host.StepFrames(120, Frame);
 
         Assert.Equal(["play_num 1 -1", "play_diff_num 0 0"], tapped);
-        Assert.Equal(tapped, taskEvents);
+        Assert.Equal(tapped, TaskEvents);
         Assert.Equal((gold, lastSong, 1), (PlayerData.gold, PlayerData.LastSongName, PlayerData.TapToPlayCount));
         Assert.Null(GameOverData.SongData);
         Assert.False(UIManager.Instance.IsOnDisplay<GameOver>());
@@ -55,7 +51,7 @@ public sealed class PauseFlowTests : IDisposable, ITaskEvents
         Assert.InRange(restarted.GameTime, 0f, 0.1f);
         Assert.False(restarted.gamePrepare!.GameObject.ActiveSelf);
         // a restart is a new play of the song: it counts its own tap to play
-        Assert.Equal(2, taskEvents.Count(e => e.StartsWith("play_num", StringComparison.Ordinal)));
+        Assert.Equal(2, TaskEvents.Count(e => e.StartsWith("play_num", StringComparison.Ordinal)));
     }
 
     private GameMainManager PlayAndPause()
@@ -63,6 +59,7 @@ public sealed class PauseFlowTests : IDisposable, ITaskEvents
         boot.Start();
         boot.RunBoot();
         UIManager.Instance.Show<EnterGameLoading>()!.Init(PlayerData.songDatas[0], null);
+        TaskEvents.Clear();
         boot.Host.RunUntil(() => GameMainManager.instance?.gamePrepare?.GameObject.ActiveSelf == true, Frame, 600);
         boot.Host.Input.PressKey(KeyCode.Space);
         boot.Host.Step(Frame);

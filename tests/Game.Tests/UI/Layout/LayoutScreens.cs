@@ -37,6 +37,7 @@ internal static class LayoutScreens
         new("Wheel", static _ => PressInShop("DrawBtn"), static _ => MenuPage(0)),
         new("Toast", static _ => Toast()),
         new("Rating", static _ => Nothing(Ui.Show<GradePanel>(null, ShowUICanvas.TopCanvas))),
+        new("Calibration", static _ => Nothing(CalibrationPanel.Open())),
         // the run's screens follow one another: each starts where the one before left the player
         new("Variants", static _ => Press([], static () => Ui.Get<GameMenu>()!.GetPage<SongPanel>()!.infiniteScroll!.itemPool
             .Select(static row => row.GetComponent<SongItem>()!)
