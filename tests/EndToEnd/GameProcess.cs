@@ -114,6 +114,13 @@ public sealed class GameProcess : IDisposable
         Xdotool("sleep", "0.1", "mousedown", "1", "sleep", "0.03", "mouseup", "1");
     }
 
+    /// <summary>Presses a key in the window (the pointer goes to its corner first: focus follows it), held 30 ms.</summary>
+    public void Key(string name)
+    {
+        MoveTo(2, 2);
+        Xdotool("sleep", "0.1", "keydown", name, "sleep", "0.03", "keyup", name);
+    }
+
     /// <summary>Presses at one window pixel, moves to another in steps of 20 ms, and releases there.</summary>
     public void Drag(int fromX, int fromY, int toX, int toY, int steps = 10)
     {
@@ -146,6 +153,8 @@ public sealed class GameProcess : IDisposable
     public int WaitForExit(double seconds = 30)
     {
         if (!process.WaitForExit(TimeSpan.FromSeconds(seconds))) throw new TimeoutException("the game did not exit");
+        // the timed wait can return before the last output lines reach their handler; this one waits for them
+        process.WaitForExit();
         return process.ExitCode;
     }
 

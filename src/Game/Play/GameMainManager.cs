@@ -75,7 +75,7 @@ public sealed class GameMainManager : Behaviour
     /// <summary>The player's options this run plays with (timing feedback, offsets).</summary>
     public PlayerOptions options = new();
 
-    /// <summary>Where notes are judged and drawn against the game clock; set from the player's options at preparation.</summary>
+    /// <summary>Where notes are judged and drawn against the game clock; set from the player's options as play starts.</summary>
     public PlayTiming timing;
 
     private bool pausedByFocus;
@@ -134,6 +134,8 @@ public sealed class GameMainManager : Behaviour
 
     public void StartGame()
     {
+        // read as the music starts: the device has been measuring its latency since it opened
+        timing = PlayTiming.From(options, AudioSystem.Device.OutputLatency);
         GamePlay = true;
         GameTime = practice.startTime;
         clockRealTime = EngineTime.RealtimeSinceStartupAsDouble;
