@@ -27,7 +27,6 @@ internal static class LayoutScreens
         new("Achievements", static _ => TaskPage(2)),
         new("Settings", static _ => Run(TopGameMenu.OpenSettings)),
         new("Languages", static _ => Press(Run(TopGameMenu.OpenSettings), static () => Ui.Get<GameSetting>()!.languageBtn)),
-        new("Gameplay settings", static _ => Press(Run(TopGameMenu.OpenSettings), static () => Ui.Get<GameSetting>()!.gameplayBtn)),
         new("Gameplay settings", static _ => Gameplay()),
         new("Calibration", static _ => Nothing(CalibrationPanel.Open())),
         new("Account", static _ => Run(TopGameMenu.OpenProfile)),
