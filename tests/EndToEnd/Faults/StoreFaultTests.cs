@@ -113,6 +113,27 @@ public sealed class StoreFaultTests : IDisposable
         AssertKept(PlayerKeeps.ReadFrom(disk.Path));
     }
 
+    [MountFact]
+    public void Once_the_full_disk_has_room_again_the_game_saves_what_it_kept_in_memory()
+    {
+        using var disk = Tmpfs.Mount("1m");
+        PlayerKeeps.Returning.SeedInto(disk.Path);
+        var filler = Path.Combine(disk.Path, "filler");
+        Fill(filler);
+        using var run = GameRun.Start(Boot(disk.Path, 36000));
+        // the store cannot even be opened for writing on a full disk: it plays on in memory from the first frame
+        WaitUntil(() => run.Errors.Contains("stored settings cannot be written", StringComparison.Ordinal), "the failed save");
+
+        File.Delete(filler);
+        WaitUntil(() => run.Errors.Contains("stored settings saved again", StringComparison.Ordinal), "the retried save");
+        run.KillHard();
+
+        // the boot's own first-start mark was made while the disk was full
+        using var store = SettingsStore.Open(Path.Combine(disk.Path, SettingsStore.FileName));
+        Assert.Equal(1, store.GetInt("IsFirstInstallation"));
+        AssertKept(PlayerKeeps.ReadFrom(disk.Path));
+    }
+
     [Fact]
     public void Killed_at_random_moments_of_a_boot_twenty_times_the_player_keeps_everything()
     {
@@ -156,6 +177,16 @@ public sealed class StoreFaultTests : IDisposable
             $"{when}: kept {after}");
         Assert.True(after.LoginDays >= before.LoginDays, $"{when}: login days {after.LoginDays}");
         Assert.Contains("[true,true,true,", after.CheckIn, StringComparison.Ordinal);
+    }
+
+    private static void WaitUntil(Func<bool> condition, string what)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(deadline.Elapsed.TotalSeconds < 60, "no sign of " + what + " within 60 s");
+            Thread.Sleep(50);
+        }
     }
 
     private static void Fill(string path)
