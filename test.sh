@@ -13,6 +13,9 @@ command -v pulseaudio >/dev/null || need_pkgs+=(pulseaudio)
 command -v pactl >/dev/null || need_pkgs+=(pulseaudio-utils)
 dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || need_pkgs+=(libgl1-mesa-dri)
 dpkg -s libgl1 >/dev/null 2>&1 || need_pkgs+=(libgl1)
+# a FAT image (case-insensitive) for the package test; mounted through FUSE where the kernel has no FAT
+command -v mkfs.vfat >/dev/null || need_pkgs+=(dosfstools)
+command -v fusefat >/dev/null || need_pkgs+=(fusefat)
 command -v nginx >/dev/null || need_pkgs+=(nginx)
 # the fault suite holds the player's store with the sqlite3 tool
 command -v sqlite3 >/dev/null || need_pkgs+=(sqlite3)

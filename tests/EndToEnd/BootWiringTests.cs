@@ -13,6 +13,7 @@ using Beatduel.Engine.Storage;
 using Beatduel.Play;
 using Beatduel.Results;
 using Beatduel.Services;
+using Beatduel.Storage;
 using Beatduel.Tasks;
 using Beatduel.UI;
 
@@ -82,6 +83,8 @@ public sealed class BootWiringTests : IDisposable
         AssertAlive(root.GetComponent<Engine.UI.EventSystem>(), root.GetComponent<GameResourceLoader>(), root.GetComponent<PopupManager>(),
             root.GetComponent<SkinManager>(), root.GetComponent<GameManager>());
         Assert.Same(root.GetComponent<GameManager>(), GameManager.instance);
+        AssertAlive(DailyManager.Instance);
+        Assert.Same(root.Transform, DailyManager.Instance!.Transform.Parent);
         AssertAlive(PlayerTaskManager.Instance, AdsManager.instance, IAPManager.instance, InAppReviewController.instance);
         Assert.NotNull(AnalyticsManager.instance);
     }

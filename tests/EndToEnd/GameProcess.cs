@@ -83,13 +83,6 @@ public sealed class GameProcess : IDisposable
         Thread.Sleep(600);
     }
 
-    /// <summary>Presses a key (an xdotool key name) over the window, held 30 ms.</summary>
-    public void Press(string key)
-    {
-        MoveTo(10, 10);
-        Xdotool("sleep", "0.1", "keydown", key, "sleep", "0.03", "keyup", key);
-    }
-
     /// <summary>Waits for the first line "state: …" that starts with any of <paramref name="states"/>; returns it.</summary>
     public string WaitForAny(IReadOnlyList<string> states, double seconds = 30)
     {
@@ -112,6 +105,13 @@ public sealed class GameProcess : IDisposable
     {
         MoveTo(x, y);
         Xdotool("sleep", "0.1", "mousedown", "1", "sleep", "0.03", "mouseup", "1");
+    }
+
+    /// <summary>Presses a key in the window (the pointer goes to its corner first: focus follows it), held 30 ms.</summary>
+    public void Key(string name)
+    {
+        MoveTo(2, 2);
+        Xdotool("sleep", "0.1", "keydown", name, "sleep", "0.03", "keyup", name);
     }
 
     /// <summary>Presses at one window pixel, moves to another in steps of 20 ms, and releases there.</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Diagnostics;
 using System.Globalization;
 using Beatduel.Chart;
+using Beatduel.Engine.Audio;
 using Beatduel.Core;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
@@ -10,7 +11,7 @@ using Beatduel.Play;
 using Beatduel.Results;
 using Beatduel.Storage;
 using Beatduel.Tables;
-using Beatduel.Tasks;
+using Beatduel.UI;
 
 namespace Beatduel.Desktop.Screens;
 
@@ -18,7 +19,7 @@ namespace Beatduel.Desktop.Screens;
 /// The developer entry that plays one chart with one music file: the play scene, loaded as the song-entry flow
 /// loads it, and (with --exit-after-run) the run's figures as one JSON line when it ends.
 /// </summary>
-public sealed class PlayScreen : Behaviour, ITaskEvents
+public sealed class PlayScreen : Behaviour
 {
     /// <summary>The scene the chart plays in; a restart loads it afresh.</summary>
     public const string SceneName = "PlayChart";
@@ -31,6 +32,7 @@ public sealed class PlayScreen : Behaviour, ITaskEvents
 
     // a restart plays again at once, without the pre-play panel
     private bool startAtOnce;
+    private bool reportedPaused;
 
     // the music position moves in device steps: its gap to the clock is judged on one-second averages
     private double largestClockGap;
@@ -91,21 +93,25 @@ public sealed class PlayScreen : Behaviour, ITaskEvents
         }
     }
 
-    // a developer's chart counts towards none of the player's tasks
-    void ITaskEvents.SendTaskEvent(Task_Parameters parameter, float value, int extraValue)
-    {
-    }
-
     private IEnumerator LoadAndPlay()
     {
         GameMainManager manager = this.manager = GameMainScene.Build();
+        // a developer run has no skin catalogue: the stage dresses the characters in the free skins' models
+        if (manager.eventTrack is EventManager stage)
+        {
+            stage.equippedSkins = new StoredEquippedSkins(static _ => null);
+        }
         GameResourceLoader loader = GameResourceLoader.Instance!;
         string chartPath = options.PlayChart!;
         string musicPath = options.PlayMusic ?? "";
         var files = new PlayFileLoadTool(chartPath, musicPath);
         loader.loadTool = files;
         TableParser.TextSource = files;
-        PlayerData.TaskEvents = this;
+        // the pause panel's buttons click with the play scene's own effect sources
+        ButtonEx.PlaySound = static name => AudioManager.instance?.LoadEffectSource(name);
+        var uncounted = new UncountedRun();
+        PlayerData.TaskEvents = uncounted;
+        PlayerData.Analytics = uncounted;
         var song = new SongData
         {
             songid = 0,
@@ -140,11 +146,20 @@ public sealed class PlayScreen : Behaviour, ITaskEvents
         manager.GameOverInitData = OnRunEnded;
         manager.ShowGameResurrection = static answer => answer(false);
         manager.Init(song, notes!);
+        StateReport.Write(startAtOnce ? "play-start restarted" : "play-start");
     }
 
-    /// <summary>How far the game clock and the music's position are apart once play has settled, per second of play.</summary>
+    /// <summary>
+    /// Reports the player's pause and the end of the resume's count-in; then how far the game clock and the music's
+    /// position are apart once play has settled, per second of play.
+    /// </summary>
     protected override void LateUpdate()
     {
+        if (manager is not null && manager.Paused != reportedPaused)
+        {
+            reportedPaused = manager.Paused;
+            StateReport.Write(reportedPaused ? "run-paused" : "run-resumed");
+        }
         if (manager is not { GamePlay: true, musicSource: { IsPlaying: true } music } || manager.GameTime <= ClockSettle)
         {
             return;
@@ -171,6 +186,7 @@ public sealed class PlayScreen : Behaviour, ITaskEvents
 
     private void OnRunEnded(RunResult result)
     {
+        StateReport.Write(string.Create(CultureInfo.InvariantCulture, $"output-latency-ms={AudioSystem.Device.OutputLatency * 1000:0.0}"));
         Log.Info($"Run ended (score {result.Score}, stars {result.StarCount}, notes {result.allShowNoteCount})");
         StateReport.Write(string.Create(CultureInfo.InvariantCulture, $"run-ended clock-gap-ms={largestClockGap * 1000:0.000} clock-jitter-ms={largestClockJitter * 1000:0.000} frames-over-2ms={clockFramesOver2Ms}/{clockFrames}"));
         if (!options.ExitAfterRun)

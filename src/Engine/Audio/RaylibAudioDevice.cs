@@ -1,10 +1,13 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Beatduel.Engine.Audio;
 
 /// <summary>
 /// The sound card through Raylib: source voices are music streams (seekable, any length), one-shots are
-/// sound aliases of one decoded sound per clip so effects can overlap.
+/// sound aliases of one decoded sound per clip so effects can overlap. The mixer fills the device one period at a
+/// time while the device plays the period before it, so what is heard lags the mixed position by two periods; the
+/// period is measured from the mixer's own calls.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice
 {
@@ -16,13 +19,24 @@ public sealed class RaylibAudioDevice : IAudioDevice
     // the frame stands for, the same moment its delta time ends at, however long the frame itself then takes
     private double frameMoment;
 
+    private const int SettlingMixes = 10;
+
+    private readonly AudioCallback<float> onMixed;
+    private readonly Stopwatch mixClock = Stopwatch.StartNew();
+    private double firstCounted = double.NaN;
+    private long mixes;
+    private double period;
+
     private RaylibAudioDevice()
     {
+        onMixed = OnMixed;
+        Raylib.AttachAudioMixedProcessor(onMixed);
     }
 
     public bool IsAudible => true;
 
-    public double OutputLatency => 0;
+    /// <summary>Two of the mixer's periods: the one just mixed and the one the device is playing.</summary>
+    public double OutputLatency => 2 * Volatile.Read(ref period);
 
     /// <summary>Opens the default playback device, or returns null when there is none (no sound card).</summary>
     public static RaylibAudioDevice? TryOpen()
@@ -63,8 +77,19 @@ public sealed class RaylibAudioDevice : IAudioDevice
         }
     }
 
+    // on the audio thread: the mean interval between calls since the device settled (its first calls come irregularly)
+    private void OnMixed(Span<float> buffer)
+    {
+        var now = mixClock.Elapsed.TotalSeconds;
+        if (++mixes == SettlingMixes)
+            firstCounted = now;
+        else if (mixes > SettlingMixes)
+            Volatile.Write(ref period, (now - firstCounted) / (mixes - SettlingMixes));
+    }
+
     public void Dispose()
     {
+        Raylib.DetachAudioMixedProcessor(onMixed);
         foreach (var voice in voices.ToArray())
             voice.Dispose();
         foreach (var alias in oneShots)

@@ -26,6 +26,7 @@ public sealed class RaylibHost : IDisposable
     private readonly Stopwatch clock = new();
     private readonly FramePacer pacer;
     private readonly WindowPause windowPause = new();
+    private const double IconifiedWait = 0.01;
     private Letterbox letterbox;
     private Vector2 windowSize;
     private bool firstScreenshotTaken;
@@ -40,7 +41,9 @@ public sealed class RaylibHost : IDisposable
         NativeEnvironment.SetDefault("LP_NUM_THREADS",
             Math.Clamp(Environment.ProcessorCount / 2, 1, 4).ToString(CultureInfo.InvariantCulture));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // always-run: left to itself the library stops polling while the window is iconified and waits for the
+        // restore, so the game would never see the minimise that pauses it
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back)
@@ -87,13 +90,19 @@ public sealed class RaylibHost : IDisposable
         {
             var now = Now();
             if (now >= end) break;
-            if (pacer.ShowDue(now)) Show();
+            if (pacer.ShowDue(now) && !Iconified()) Show();
             if (pacer.UpdateDue(now))
             {
                 Update(now);
                 pacer.Updated(now);
             }
             now = Now();
+            if (Iconified())
+            {
+                // nothing is drawn while iconified; the updates go on, as they notice the restore
+                Raylib.WaitTime(IconifiedWait);
+                continue;
+            }
             if (pacer.DrawDue(now))
             {
                 if (pacer.FramePending) Show();
@@ -122,6 +131,8 @@ public sealed class RaylibHost : IDisposable
     }
 
     private double Now() => clock.Elapsed.TotalSeconds;
+
+    private bool Iconified() => windowPause.Paused;
 
     private void Update(double now)
     {

@@ -75,7 +75,7 @@ public sealed class GameMainManager : Behaviour
     /// <summary>The player's options this run plays with (timing feedback, offsets).</summary>
     public PlayerOptions options = new();
 
-    /// <summary>Where notes are judged and drawn against the game clock; set from the player's options at preparation.</summary>
+    /// <summary>Where notes are judged and drawn against the game clock; set from the player's options as play starts.</summary>
     public PlayTiming timing;
 
     private bool pausedByFocus;
@@ -93,6 +93,9 @@ public sealed class GameMainManager : Behaviour
 
     /// <summary>The clock in the notes' own time as the lanes are drawn: the visual offset moves only the drawing.</summary>
     public float DrawTime => GameTime - timing.Drawing;
+
+    /// <summary>The drawing clock as play will start: where the lanes stand during the count-in.</summary>
+    public float StartDrawTime => practice.startTime - TimingNow().Drawing;
 
     public float AudioTime { get; private set; }
 
@@ -132,8 +135,12 @@ public sealed class GameMainManager : Behaviour
         gamePrepare?.Show(this, recommended);
     }
 
+    private PlayTiming TimingNow() => PlayTiming.From(options, AudioSystem.Device.OutputLatency);
+
     public void StartGame()
     {
+        // read as the music starts: the device has been measuring its latency since it opened
+        timing = TimingNow();
         GamePlay = true;
         GameTime = practice.startTime;
         clockRealTime = EngineTime.RealtimeSinceStartupAsDouble;

@@ -98,7 +98,6 @@ public static class GameMainScene
         manager.pausePanel = pause;
         manager.eventTrack = stage;
         manager.options = options;
-        manager.timing = PlayTiming.From(options, AudioSystem.Device.OutputLatency);
         if (SkinManager.instance is { } skins)
         {
             manager.skinBonus = skins;

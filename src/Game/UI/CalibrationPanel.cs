@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Beatduel.Engine.Audio;
+using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Input;
 using Beatduel.Engine.UI;
 using Beatduel.Storage;
@@ -132,6 +133,8 @@ public sealed class CalibrationPanel : UIBase
         }
         options.audioOffsetMs = offset;
         options.Save();
+        StateReport.Write(string.Create(CultureInfo.InvariantCulture,
+            $"calibration saved offset-ms={offset} spread-ms={taps.SpreadMs:0.0} taps={taps.TapCount}"));
         Close();
     }
 

@@ -56,7 +56,8 @@ public sealed class PracticeRunTests : IDisposable
         SongData song = PlayerData.songDatas.Single(static s => s.songid == 10002);
 
         Assert.Equal(12, GameOverData.SickPCount);
-        Assert.Equal(practice, results.practiceTxt!.GameObject.ActiveSelf);
+        Assert.Equal(practice, results.practiceBadge!.ActiveSelf);
+        Assert.Equal(!practice, results.coinTxt!.GameObject.ActiveSelf);
         Assert.Equal(practice, GameOverData.IsPractice);
         Assert.Equal(!practice, results.PaidGold > 0);
         Assert.Equal(!practice, PlayerData.TapToPlayCount > taps);
@@ -72,7 +73,8 @@ public sealed class PracticeRunTests : IDisposable
     {
         GameOver results = PlayToResults(practice: false);
         int score = GameOverData.Score;
-        results.btnHome!.OnClick.Invoke();
+        boot.Host.RunUntil(() => results.btnHome!.Interactable && !UIManager.Instance.IsOnDisplay<GameInTransition>(), Frame, 600);
+        boot.Host.Click(results.btnHome);
         boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Menu && UIManager.Instance.IsOnDisplay<GameMenu>(), Frame, 600);
         ScrollListTool list = UIManager.Instance.Get<GameMenu>()!.GetPage<SongPanel>()!.infiniteScroll!;
         SongItem row = list.itemPool.Select(static r => r.GetComponent<SongItem>()!).Single(static r => r.songData?.songid == 10002);

@@ -97,7 +97,8 @@ public sealed class SkinPageTests : IDisposable
         }
         SkinPage page = OpenSkinPage(prepare);
         page.skinPanel!.skinItems[1].toggle!.IsOn = true;
-        page.skinPanel.GoldBtn!.OnClick.Invoke();
+        boot.Host.WaitForButtons();
+        boot.Host.Click(page.skinPanel.GoldBtn);
         Close(page);
 
         Assert.Equal(3000, PlayerData.gold);

@@ -152,8 +152,7 @@ public sealed class GameSettingTests : IDisposable
         GameSetting panel = Open();
         panel.TermsUse = "https://beatduel.example/terms";
 
-        panel.TermsBtn!.OnClick.Invoke();
-        host.Step();
+        host.Click(panel.TermsBtn!);
 
         Assert.Contains(UIManager.Instance.GetTipsCanvas().GetComponentsInChildren<PopupBase>(),
             p => p.textComponent?.Value == "Open this address in a browser: https://beatduel.example/terms");

@@ -6,6 +6,7 @@ using Beatduel.Game.Tests.Economy;
 using Beatduel.Game.Tests.Flow;
 using Beatduel.Storage;
 using Beatduel.Tables;
+using Beatduel.Tasks;
 using Beatduel.Templates;
 using Beatduel.UI;
 
@@ -38,6 +39,23 @@ public sealed class SkinPanelTests : IDisposable
     private string ActiveButton() =>
         new (string Name, ButtonEx? Button)[] { ("use", panel.UseBtn), ("inuse", panel.InuseBtn), ("ads", panel.AdsBtn), ("gold", panel.GoldBtn), ("skip", panel.SkipBtn) }
             .Single(b => b.Button!.GameObject.ActiveSelf).Name;
+
+    [Fact]
+    public void The_boy_tab_s_dot_shows_while_a_new_boy_skin_is_unseen_and_goes_when_it_is_looked_at()
+    {
+        RedPointManager.Instance.InitRedPointTree(fixture.Skins.skinEntries);
+        panel.OnHide();
+        panel.OnShow("mainpage");
+        Assert.True(panel.boyTabRedDot!.ActiveSelf);
+        Assert.False(panel.girlTabRedDot!.ActiveSelf);
+
+        Select(2);
+
+        Assert.False(panel.boyTabRedDot.ActiveSelf);
+        panel.OnHide();
+        RedPointManager.Instance.SetRedPoint("2", true);
+        Assert.False(panel.boyTabRedDot.ActiveSelf);
+    }
 
     [Fact]
     public void The_tabs_list_each_characters_skins_and_open_on_the_one_worn()
