@@ -40,6 +40,7 @@ internal static class LayoutScreens
         new("Wheel", static _ => PressInShop("DrawBtn"), static _ => MenuPage(0)),
         new("Toast", static _ => Toast()),
         new("Rating", static _ => Nothing(Ui.Show<GradePanel>(null, ShowUICanvas.TopCanvas))),
+        new("Store test panel", static _ => Nothing(Ui.Show<IAPTestPanel>(null, ShowUICanvas.tipsCanvas))),
         // the run's screens follow one another: each starts where the one before left the player
         new("Variants", static _ => Press([], static () => Ui.Get<GameMenu>()!.GetPage<SongPanel>()!.infiniteScroll!.itemPool
             .Select(static row => row.GetComponent<SongItem>()!)
