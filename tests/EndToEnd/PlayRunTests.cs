@@ -129,7 +129,6 @@ public sealed class PlayRunTests : IDisposable
             "--exit-after-run", "--data-dir", folder);
         game.WaitFor("run-ended", seconds: 60);
         double seconds = clock.Elapsed.TotalSeconds;
-        // the figures line comes after the run's end: it is seen on the way to the exit
         game.WaitFor("exit", seconds: 30);
         Assert.Equal(0, game.WaitForExit());
 

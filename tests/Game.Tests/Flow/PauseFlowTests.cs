@@ -3,22 +3,19 @@ using Beatduel.Engine.Input;
 using Beatduel.Play;
 using Beatduel.Results;
 using Beatduel.Storage;
-using Beatduel.Tasks;
 using Beatduel.UI;
 
 namespace Beatduel.Game.Tests.Flow;
 
-public sealed class PauseFlowTests : IDisposable, ITaskEvents
+public sealed class PauseFlowTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly List<string> taskEvents = [];
     private readonly GameBoot boot = new(returning: true);
-
-    public PauseFlowTests() => PlayerData.TaskEvents = this;
 
     public void Dispose() => boot.Dispose();
 
-    void ITaskEvents.SendTaskEvent(Task_Parameters parameter, float value, int extraValue) => taskEvents.Add($"{parameter} {value} {extraValue}");
+    // what the booted game reported to its tasks
+    private List<string> taskEvents => boot.Fakes.TaskEvents.Sent;
 
     [Fact]
     public void Quitting_from_the_pause_lists_the_songs_again_and_the_run_counts_for_nothing_beyond_its_tap_to_play()

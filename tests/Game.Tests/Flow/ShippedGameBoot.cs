@@ -98,7 +98,7 @@ internal sealed class ShippedGameBoot : IDisposable
     {
         var before = UIManager.Instance.UIDic.Keys.ToHashSet();
         var roots = screen.Open(this).ToList();
-        Host.StepFrames(90);
+        Host.StepFrames(screen.SettleFrames);
         opened.Clear();
         foreach ((string name, GameObject panel) in UIManager.Instance.UIDic)
         {

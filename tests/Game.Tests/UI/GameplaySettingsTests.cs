@@ -134,4 +134,22 @@ public sealed class GameplaySettingsTests : IDisposable
         boot.Host.RunUntil(() => run.GamePlay, Frame, 600);
         Assert.Equal(0.5f, run.musicSource!.Volume, 0.001f);
     }
+
+    [Fact]
+    public void Calibrate_opens_the_calibration_and_the_section_shows_the_stored_offset_when_it_closes()
+    {
+        GameplaySettings section = OpenSection();
+        Click(section.calibrateBtn!.RectTransform!);
+        CalibrationPanel calibration = UIManager.Instance.Get<CalibrationPanel>()!;
+        Assert.True(UIManager.Instance.IsOnDisplay<CalibrationPanel>());
+
+        // what a saved calibration leaves in the store, read back when the screen closes
+        PlayerOptions saved = PlayerOptions.Load();
+        saved.audioOffsetMs = 40;
+        saved.Save();
+        Click(calibration.cancelBtn.RectTransform!);
+
+        Assert.False(UIManager.Instance.IsOnDisplay<CalibrationPanel>());
+        Assert.Equal(40f, section.audioOffsetSlider!.Value);
+    }
 }

@@ -28,6 +28,8 @@ internal static class LayoutScreens
         new("Settings", static _ => Run(TopGameMenu.OpenSettings)),
         new("Languages", static _ => Press(Run(TopGameMenu.OpenSettings), static () => Ui.Get<GameSetting>()!.languageBtn)),
         new("Gameplay settings", static _ => Press(Run(TopGameMenu.OpenSettings), static () => Ui.Get<GameSetting>()!.gameplayBtn)),
+        new("Gameplay settings", static _ => Gameplay()),
+        new("Calibration", static _ => Nothing(CalibrationPanel.Open())),
         new("Account", static _ => Run(TopGameMenu.OpenProfile)),
         new("Profile", static _ => Run(AccSetPanel.OpenPrifilePanel)),
         new("Confirmation", static _ => Nothing(PurchaseTips.Open("", static _ => { }))),
@@ -42,8 +44,9 @@ internal static class LayoutScreens
         new("Variants", static _ => Press([], static () => Ui.Get<GameMenu>()!.GetPage<SongPanel>()!.infiniteScroll!.itemPool
             .Select(static row => row.GetComponent<SongItem>()!)
             .First(static row => row.FreeBtn!.IsActiveAndEnabled && row.songData!.AttachedList.Count >= 2).FreeBtn), LeadsOn: true),
-        new("Song loading", static game => EnterFirstVariant(game), LeadsOn: true),
+        new("Song loading", static game => EnterFirstVariant(game), LeadsOn: true, SettleFrames: 0),
         new("Pre-play", static game => PrePlay(game), LeadsOn: true),
+        new("Pre-run skins", static _ => Run(GameMainManager.instance!.gamePrepare!.OpenSkinPage)),
         new("Play", static game => Play(game), LeadsOn: true),
         new("Pause", static _ => Pause(), static _ => GameMainManager.instance!.ResumeRun(), LeadsOn: true),
         new("Revive", static game => LoseAllHealth(game), LeadsOn: true),
@@ -83,6 +86,13 @@ internal static class LayoutScreens
         return [];
     }
 
+    private static IEnumerable<Transform> Gameplay()
+    {
+        Run(TopGameMenu.OpenSettings);
+        Ui.Get<GameSetting>()!.OpenGameplayEvent();
+        return [];
+    }
+
     private static IEnumerable<Transform> TaskPage(int tab)
     {
         Run(GameMenu.OpenTaskPanel);
@@ -104,7 +114,7 @@ internal static class LayoutScreens
         game.Pump(() => variants.itemList!.GetItemListCount() > 0);
         variants.itemList!.GetAllItems().Select(static row => row.GetComponent<SongItem>()!).First(static row => row.FreeBtn!.IsActiveAndEnabled).FreeBtn!.OnClick.Invoke();
         game.Pump(static () => Ui.IsOnDisplay<EnterGameLoading>());
-        return [];
+        return [Ui.UIDic[nameof(EnterGameLoading)].Transform];
     }
 
     private static IEnumerable<Transform> PrePlay(ShippedGameBoot game)
