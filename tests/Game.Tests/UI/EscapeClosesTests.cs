@@ -29,6 +29,7 @@ public sealed class EscapeClosesTests
     [InlineData("Coin pack offer")]
     [InlineData("Wheel")]
     [InlineData("Rating")]
+    [InlineData("Store test panel")]
     [InlineData("Variants")]
     public void Escape_closes_a_panel_with_a_close_button(string screen)
     {
