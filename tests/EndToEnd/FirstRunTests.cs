@@ -32,7 +32,7 @@ public class FirstRunTests
     }
 
     // the lanes, buttons and text are grey or white; notes are strongly coloured
-    private static int CountColourful(SKBitmap bitmap, int top, int bottom)
+    internal static int CountColourful(SKBitmap bitmap, int top, int bottom)
     {
         var count = 0;
         for (var y = top; y < bottom; y++)

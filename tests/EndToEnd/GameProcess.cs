@@ -83,13 +83,6 @@ public sealed class GameProcess : IDisposable
         Thread.Sleep(600);
     }
 
-    /// <summary>Presses a key (an xdotool key name) over the window, held 30 ms.</summary>
-    public void Press(string key)
-    {
-        MoveTo(10, 10);
-        Xdotool("sleep", "0.1", "keydown", key, "sleep", "0.03", "keyup", key);
-    }
-
     /// <summary>Waits for the first line "state: …" that starts with any of <paramref name="states"/>; returns it.</summary>
     public string WaitForAny(IReadOnlyList<string> states, double seconds = 30)
     {

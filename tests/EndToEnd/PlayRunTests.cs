@@ -129,6 +129,7 @@ public sealed class PlayRunTests : IDisposable
             "--exit-after-run", "--data-dir", folder);
         game.WaitFor("run-ended", seconds: 60);
         double seconds = clock.Elapsed.TotalSeconds;
+        game.WaitFor("exit", seconds: 30);
         Assert.Equal(0, game.WaitForExit());
 
         using JsonDocument figures = JsonDocument.Parse(Assert.Single(game.Seen, l => l.StartsWith('{')));

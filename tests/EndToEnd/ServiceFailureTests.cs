@@ -71,6 +71,7 @@ public sealed class ServiceFailureTests : IDisposable
         game.ClickOn("AdOverlay/Close");
         game.WaitFor("scene GameOver", 30);
         CloseInterstitialsUntil(game, "HomeBtn");
+        Thread.Sleep(1500);
         game.Command("screenshot results.png");
 
         game.ClickOn("HomeBtn");
@@ -78,12 +79,12 @@ public sealed class ServiceFailureTests : IDisposable
         // the menu's first show of a launch may bring an app-open ad
         CloseInterstitialsUntil(game, "GoldBtn");
         BuyCoinsForTheLockedSong(game);
-        game.Press("F2");
+        game.Key("F2");
         game.WaitFor("services-panel open");
         game.ClickOn("PurchaseOutcome");
         game.WaitFor("service-outcome PurchaseOutcome=Deferred");
         game.Command("screenshot services-panel.png");
-        game.Press("Escape");
+        game.Key("Escape");
         BuyCoinsForTheLockedSong(game);
         Quit(game);
     }
@@ -100,6 +101,8 @@ public sealed class ServiceFailureTests : IDisposable
         game.ClickOn("ReviveBtn", 90);
         game.WaitFor("scene GameOver", 30);
         game.Locate("HomeBtn", 10);
+        // the curtain is still opening when the buttons already take clicks
+        Thread.Sleep(1500);
         game.Command("screenshot unfilled-results.png");
         Quit(game);
     }

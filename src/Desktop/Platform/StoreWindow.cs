@@ -4,6 +4,8 @@ using Beatduel.Engine.Layout;
 using Beatduel.Engine.Rendering;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
+using Beatduel.Templates;
+using Beatduel.Templates.UI;
 using static Beatduel.Templates.TemplateParts;
 
 namespace Beatduel.Desktop.Platform;
@@ -23,16 +25,18 @@ public sealed class StoreWindow : Behaviour
     {
         var root = OverlayCanvas.Raise(Stretch(nameof(StoreWindow), parent));
         AddImage(root, Color.Black.WithAlpha(0.75f)).RaycastTarget = true;
+        // dressed as the game's own dialogs: the light card, the title ribbon on its top edge, sprite buttons
         var card = Rect("Card", root, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 700f));
-        AddImage(card, new Color(0.96f, 0.96f, 0.98f, 1f)).RaycastTarget = true;
-        var ink = new Color(0.12f, 0.13f, 0.2f, 1f);
-        AddText(Rect("Title", card, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(800f, 90f)), Title, 56, ink);
-        AddText(Rect("Product", card, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(800f, 90f)), product, 52, ink);
-        AddText(Rect("Price", card, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(800f, 90f)), price, 64, ink);
+        PanelParts.AddSprite(card, "panel_bg", Palette.Card).RaycastTarget = true;
+        var ribbon = Rect("Ribbon", card, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(560f, 140f));
+        PanelParts.AddSprite(ribbon, "panel_title", Palette.Accent);
+        ShrinkToFit(Outlined(AddText(Stretch("Title", ribbon), Title, 56, Color.White), 3f), PanelParts.ReadableTextSize);
+        AddText(Rect("Product", card, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(800f, 90f)), product, 52, Palette.Ink);
+        AddText(Rect("Price", card, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(800f, 90f)), price, 64, Palette.Ink);
         var window = root.GameObject.AddComponent<StoreWindow>();
         window.answer = answered;
-        AddButton(card, "Pay", new Vector2(-190f, 110f), new Color(0.16f, 0.62f, 0.36f, 1f), window.Pay);
-        AddButton(card, "Cancel", new Vector2(190f, 110f), new Color(0.45f, 0.45f, 0.52f, 1f), window.Cancel);
+        AddButton(card, "Pay", new Vector2(-190f, 110f), "btn_green", Palette.Accent, window.Pay);
+        AddButton(card, "Cancel", new Vector2(190f, 110f), "btn_grey", Palette.Locked, window.Cancel);
         return window;
     }
 
@@ -64,11 +68,11 @@ public sealed class StoreWindow : Behaviour
         answered(paid);
     }
 
-    private static void AddButton(RectTransform card, string label, Vector2 position, Color color, Action click)
+    private static void AddButton(RectTransform card, string label, Vector2 position, string sprite, Color fallback, Action click)
     {
         var rect = Rect(label, card, new Vector2(0.5f, 0f), position, new Vector2(320f, 130f));
-        AddImage(rect, color).RaycastTarget = true;
-        AddText(Stretch("Text", rect), label, 50, Color.White);
+        PanelParts.AddSprite(rect, sprite, fallback).RaycastTarget = true;
+        Outlined(AddText(Stretch("Text", rect), label, 50, Color.White), 3f);
         rect.GameObject.AddComponent<Button>().OnClick.AddListener(click);
     }
 }

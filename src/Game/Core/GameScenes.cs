@@ -27,8 +27,6 @@ public static class GameScenes
     {
         PanelTemplates.Register();
         ButtonEx.PlaySound = PlayEffect;
-        // the settings' gameplay section shows the stored offset again once the calibration closes
-        GameplaySettings.OpenCalibration = static () => CalibrationPanel.Open(static () => UIManager.Instance.Get<GameSetting>()?.gameplay?.Show());
         LotterySystem.Instance.rewardPopup = PropPopPanel.Open;
         PurchaseTips.ConfirmPricedActions();
         TaskPopupQueue.Instance.view = new TaskPopupView();

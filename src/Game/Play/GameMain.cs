@@ -133,6 +133,9 @@ public sealed class GameMain : Behaviour
     protected override void Start()
     {
         NoteMap.instance?.Init();
+        // the lanes stand where the drawing clock puts them from the count-in on: a note shows only where its time
+        // says, and the first playing frame does not make the notes jump by the offsets
+        NoteMap.instance?.NoteUpdate(Manager.StartDrawTime);
         AudioSourceCount = Manager.musicSource?.Clip?.Length ?? 0f;
         lastEndTime = Manager.gameData.GetLastNoteEndTime();
         batImage.FillAmount = Progress(Manager.GameTime);

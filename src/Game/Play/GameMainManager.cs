@@ -94,6 +94,9 @@ public sealed class GameMainManager : Behaviour
     /// <summary>The clock in the notes' own time as the lanes are drawn: the visual offset moves only the drawing.</summary>
     public float DrawTime => GameTime - timing.Drawing;
 
+    /// <summary>The drawing clock as play will start: where the lanes stand during the count-in.</summary>
+    public float StartDrawTime => practice.startTime - TimingNow().Drawing;
+
     public float AudioTime { get; private set; }
 
     public bool GamePlay { get; private set; }
@@ -132,10 +135,12 @@ public sealed class GameMainManager : Behaviour
         gamePrepare?.Show(this, recommended);
     }
 
+    private PlayTiming TimingNow() => PlayTiming.From(options, AudioSystem.Device.OutputLatency);
+
     public void StartGame()
     {
         // read as the music starts: the device has been measuring its latency since it opened
-        timing = PlayTiming.From(options, AudioSystem.Device.OutputLatency);
+        timing = TimingNow();
         GamePlay = true;
         GameTime = practice.startTime;
         clockRealTime = EngineTime.RealtimeSinceStartupAsDouble;

@@ -93,12 +93,12 @@ public sealed class GamePrepare : Behaviour
         manager?.SetPractice(practice);
         gameMain.Show();
         GameObject.SetActive(false);
+        ReportPlay?.Invoke(song);
         // a practice run counts for nothing, the tap to play included
         if (practice.IsPractice)
         {
             return;
         }
-        ReportPlay?.Invoke(song);
         PlayerData.AddTapToPlayCount(1);
         PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.play_num, 1);
         PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.play_diff_num, 0, song?.difficult ?? -1);

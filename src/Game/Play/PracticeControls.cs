@@ -19,7 +19,7 @@ public sealed class PracticeControls : Behaviour
     public Text? startTxt;
     public Toggle? noFailToggle;
 
-    /// <summary>"Practice · no coins, tasks or records", shown while any setting differs from a plain run.</summary>
+    /// <summary>"No coins, tasks or records", shown while any setting differs from a plain run.</summary>
     public GameObject? hint;
 
     protected override void Awake()

@@ -54,8 +54,12 @@ public sealed class GameOver : UIBase
     /// <summary>Shown over the card when the run ended at zero health.</summary>
     public GameObject? failedBadge;
 
-    /// <summary>"Practice" with the rate, under the song's name; hidden for a plain run.</summary>
+    /// <summary>"Practice" with the rate, on a badge shown only for a practice run.</summary>
+    public GameObject? practiceBadge;
     public Text? practiceTxt;
+
+    /// <summary>The coin beside the coins earned; both are hidden for a practice run, which earns none.</summary>
+    public GameObject? coinIcon;
     public HitErrorPlot? hitErrorPlot;
     public Text? coinTxt;
     public Text? modelName;
@@ -271,8 +275,10 @@ public sealed class GameOver : UIBase
         {
             titleTxt.Value = texts.Get("res_failed");
         }
-        practiceTxt?.GameObject.SetActive(GameOverData.IsPractice);
-        Set(practiceTxt, texts.Get("res_practice") + " " + PracticeSettings.RateText(GameOverData.PracticeRate) + " · " + texts.Get("res_no_rewards"));
+        practiceBadge?.SetActive(GameOverData.IsPractice);
+        Set(practiceTxt, texts.Get("res_practice") + " " + PracticeSettings.RateText(GameOverData.PracticeRate));
+        coinIcon?.SetActive(!GameOverData.IsPractice);
+        coinTxt?.GameObject.SetActive(!GameOverData.IsPractice);
     }
 
     private void ShowBest(LanguageManager texts)

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Beatduel.Core;
+using Beatduel.Engine.Layout;
 using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Scenes;
 using Beatduel.Tables;
@@ -11,6 +13,15 @@ public sealed class TaskPopupView : ITaskPopupView
 {
     public const string TemplatePath = Const.UIRes + "/" + nameof(TaskPopup);
 
+    /// <summary>The banner inside the toast's screen-wide root.</summary>
+    public const string BodyName = "Body";
+
+    /// <summary>Where the banner hangs on the menu: below its side buttons.</summary>
+    public const float TopOffset = -390f;
+
+    // above the screen's foot while a dialog is open: its title ribbon is where the banner hangs on the menu
+    private const float FootMargin = 40f;
+
     public void Show(TaskConfig taskConfig, float duration, Action closed)
     {
         if (Prefab.Load(TemplatePath) is not { } template)
@@ -20,6 +31,7 @@ public sealed class TaskPopupView : ITaskPopupView
         }
         GameObject popup = PopupManager.instance?.GetPopupFromPool(template) ?? ObjectPool.Spawn(template, UIManager.Instance.GetTipsCanvas());
         popup.SetActive(true);
+        Place(popup);
         if (popup.GetComponent<TaskPopup>() is { } toast)
         {
             toast.ShowTask(taskConfig, duration, closed);
@@ -30,4 +42,19 @@ public sealed class TaskPopupView : ITaskPopupView
             closed();
         }
     }
+
+    private static void Place(GameObject popup)
+    {
+        if (popup.Transform.Find(BodyName) is not RectTransform body)
+        {
+            return;
+        }
+        bool dialog = DialogOpen();
+        Vector2 edge = dialog ? new Vector2(0.5f, 0f) : new Vector2(0.5f, 1f);
+        body.AnchorMin = body.AnchorMax = body.Pivot = edge;
+        body.AnchoredPosition = new Vector2(0f, dialog ? FootMargin : TopOffset);
+    }
+
+    private static bool DialogOpen() =>
+        UIManager.Instance.UIDic.Keys.Any(static name => name is not nameof(GameMenu) and not nameof(TopGameMenu));
 }

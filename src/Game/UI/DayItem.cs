@@ -158,8 +158,8 @@ public sealed class DayItem : Behaviour
                 return;
             }
         }
-        string firstText = firstItem is null ? "" : ItemNames.Of(firstItem) + " " + Amount(first);
-        string secondText = secondItem is null ? "" : skin is null ? ItemNames.Of(secondItem) + " " + Amount(second) : ItemNames.Of(secondItem);
+        string firstText = firstItem is null ? "" : ItemNames.WithAmount(firstItem, first.rewardNum);
+        string secondText = secondItem is null ? "" : skin is null ? ItemNames.WithAmount(secondItem, second.rewardNum) : ItemNames.Of(secondItem);
         SetNum(firstText + "\n" + secondText);
         if (itemIcon is not null)
         {
@@ -172,8 +172,6 @@ public sealed class DayItem : Behaviour
             itemSkinIcon.SetNativeSize();
         }
     }
-
-    private static string Amount(RewardData reward) => string.Format(CultureInfo.InvariantCulture, "*{0}", reward.rewardNum);
 
     private static ItemConfig? Item(RewardData reward)
     {

@@ -38,17 +38,12 @@ public sealed class GameplaySettings : Behaviour
     public Toggle? earlyLateToggle;
     public Toggle? errorBarToggle;
 
-    /// <summary>Opens the offset calibration; none until the calibration screen is wired.</summary>
-    public static Action? OpenCalibration;
-
     private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
 
     private PlayerOptions options = new();
 
     /// <summary>The key place awaiting a key (lane × 2, +1 for the alternative); −1 when none.</summary>
     public int CapturingSlot { get; private set; } = -1;
-
-    public PlayerOptions Options => options;
 
     protected override void Awake()
     {
@@ -61,7 +56,8 @@ public sealed class GameplaySettings : Behaviour
         earlyLateToggle?.OnValueChanged.AddListener(on => Change(o => o.earlyLateText = on));
         errorBarToggle?.OnValueChanged.AddListener(on => Change(o => o.hitErrorBar = on));
         resetKeysBtn?.OnClick.AddListener(ResetKeys);
-        calibrateBtn?.OnClick.AddListener(static () => OpenCalibration?.Invoke());
+        // a saved calibration changes the audio offset: the section shows the stored options again when it closes
+        calibrateBtn?.OnClick.AddListener(() => CalibrationPanel.Open(Show));
         for (int slot = 0; slot < keyButtons.Length; slot++)
         {
             int captured = slot;
@@ -74,7 +70,6 @@ public sealed class GameplaySettings : Behaviour
     {
         options = PlayerOptions.Load();
         EndCapture();
-        calibrateBtn?.GameObject.SetActive(OpenCalibration is not null);
         audioOffsetSlider?.SetValueWithoutNotify(options.audioOffsetMs);
         visualOffsetSlider?.SetValueWithoutNotify(options.visualOffsetMs);
         scrollSpeedSlider?.SetValueWithoutNotify(MathF.Round(options.scrollSpeed / PlayerOptions.ScrollSpeedStep));

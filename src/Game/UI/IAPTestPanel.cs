@@ -1,5 +1,6 @@
 using Beatduel.Core;
 using Beatduel.Engine.Hosting;
+using Beatduel.Engine.Input;
 using Beatduel.Services;
 
 namespace Beatduel.UI;
@@ -31,7 +32,7 @@ public sealed class IAPTestPanel : UIBase
 
     public override void Init()
     {
-        CloseBtn?.OnClick.AddListener(static () => UIManager.Instance.Hide<IAPTestPanel>());
+        CloseBtn?.OnClick.AddListener(Close);
         cancelBtn?.OnClick.AddListener(() => Simulate(CancelledMessage, PurchaseFailureReason.UserCancelled));
         declineBtn?.OnClick.AddListener(() => Simulate(DeclinedMessage, PurchaseFailureReason.PaymentDeclined));
     }
@@ -47,6 +48,17 @@ public sealed class IAPTestPanel : UIBase
             manager.OnPurchaseFailed(product, reason);
         }
     }
+
+    // Escape closes the panel as its close button does
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            Close();
+        }
+    }
+
+    private static void Close() => UIManager.Instance.Hide<IAPTestPanel>();
 
     private void Simulate(string message, PurchaseFailureReason reason)
     {

@@ -19,5 +19,15 @@ public static class ItemNames
 
     public static string Of(ItemConfig item) => LanguageManager.Instance.GetOr(Key(item), item.item_name);
 
+    /// <summary>
+    /// "Coins ×100": the name and the count as the draw odds show it. A right-to-left name is already in drawing
+    /// order, so its count goes to its left.
+    /// </summary>
+    public static string WithAmount(ItemConfig item, int amount)
+    {
+        string count = amount.ToString(CultureInfo.InvariantCulture);
+        return LanguageManager.Instance.IsRightToLeft ? count + "× " + Of(item) : Of(item) + " ×" + count;
+    }
+
     public static string Of(SkinEntry skin) => LanguageManager.Instance.GetOr(SkinKey(skin.Id), skin.Name_role);
 }

@@ -64,10 +64,7 @@ public sealed class RewardItem : Behaviour
             describe?.Value = "×" + amount;
             return;
         }
-        // "Coins ×100": the name in the player's language and the count as the draw odds show it; a right-to-left
-        // name is already in drawing order, so its count goes to its left
-        string name = ItemNames.Of(item);
-        describe?.Value = LanguageManager.Instance.IsRightToLeft ? amount + "× " + name : name + " ×" + amount;
+        describe?.Value = ItemNames.WithAmount(item, data.rewardNum);
         describe?.RightToLeft = LanguageManager.Instance.IsRightToLeft;
         if (ResourcesLoadTool.Instance is not { } art)
         {

@@ -100,24 +100,34 @@ public sealed class ContentUpdateTests : IDisposable
         Assert.Equal("Ver:1", CacheVersion());
     }
 
-    [Fact]
-    public void A_cached_chart_corrupted_on_disk_is_fetched_again_and_the_first_song_is_entered()
+    [DisplayFact]
+    public void A_cached_chart_corrupted_on_disk_is_fetched_again_and_the_first_song_plays_in_the_window()
     {
         using var sources = ContentSources.Copy().TouchChart(ContentSources.FirstChart);
         var (folder, address) = Published(sources, NginxServer.Shared);
         SongListRun.List(data, address + "/{0}");
         var cached = Assert.Single(Directory.GetFiles(Path.Combine(data, "vercache", "resources", "Notes"), "*", SearchOption.AllDirectories));
         var good = File.ReadAllBytes(cached);
-        File.WriteAllBytes(cached, [.. good.Reverse()]);
-
-        using var boot = SongListRun.Start(data, address + "/{0}", "--headless", "--exit-after", "20");
-        boot.WaitForExit();
-
-        Assert.Contains("state: scene GameMain", boot.Output);
-        Assert.Contains("cached file differs from its manifest", boot.Log);
-        Assert.DoesNotContain("first run not entered", boot.Log);
-        Assert.Equal(good, File.ReadAllBytes(cached));
         Assert.Equal(File.ReadAllBytes(Path.Combine(folder, Path.GetRelativePath(Path.Combine(data, "vercache"), cached))), good);
+        File.WriteAllBytes(cached, [.. good.Reverse()]);
+        var shot = Path.Combine(data, "first-song.png");
+
+        using (var game = GameProcess.Start("--data-dir", data, "--content-server", address + "/{0}", "--screenshot", shot, "--screenshot-at", "6",
+            "--exit-after", "7"))
+        {
+            game.WaitFor("scene GameMain");
+            // the pre-play panel's PLAY button, as a new player presses it
+            game.Click(270, 580);
+            game.WaitFor("screenshot " + shot, seconds: 20);
+            game.WaitForExit();
+        }
+
+        var log = File.ReadAllText(Path.Combine(data, "logs", "beatduel.log"));
+        Assert.Contains("cached file differs from its manifest", log);
+        Assert.DoesNotContain("first run not entered", log);
+        Assert.Equal(good, File.ReadAllBytes(cached));
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.True(FirstRunTests.CountColourful(bitmap, top: 110, bottom: bitmap.Height) > 1000, "no notes in sight: the song does not play");
     }
 
     [DisplayFact]

@@ -48,6 +48,24 @@ public sealed class LocalEventStoreTests : IDisposable
         Assert.Equal(["app_install", "app_start", "user_set_once", "app_start", "user_set_once"], names);
     }
 
+    [Fact]
+    public void Lines_the_disk_refuses_are_kept_in_memory_and_written_in_order_once_it_takes_them()
+    {
+        // a file where the analytics folder should be: every write fails as on a read-only or full disk
+        string blocker = Path.Combine(folder, "analytics");
+        File.WriteAllText(blocker, "");
+        var file = new JsonLinesFile(Path.Combine(blocker, "events.jsonl"));
+
+        file.Append(("name", "first"));
+        file.Append(("name", "second"));
+        Assert.True(file.HasUnwritten);
+        File.Delete(blocker);
+        file.Append(("name", "third"));
+
+        Assert.False(file.HasUnwritten);
+        Assert.Equal(["first", "second", "third"], File.ReadAllLines(file.Path).Select(NameOf));
+    }
+
     [Theory]
     [InlineData("https://events.example.org/collect", true)]
     [InlineData("http://127.0.0.1:8099/collect", true)]

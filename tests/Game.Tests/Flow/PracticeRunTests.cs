@@ -56,7 +56,8 @@ public sealed class PracticeRunTests : IDisposable
         SongData song = PlayerData.songDatas.Single(static s => s.songid == 10002);
 
         Assert.Equal(12, GameOverData.SickPCount);
-        Assert.Equal(practice, results.practiceTxt!.GameObject.ActiveSelf);
+        Assert.Equal(practice, results.practiceBadge!.ActiveSelf);
+        Assert.Equal(!practice, results.coinTxt!.GameObject.ActiveSelf);
         Assert.Equal(practice, GameOverData.IsPractice);
         Assert.Equal(!practice, results.PaidGold > 0);
         Assert.Equal(!practice, PlayerData.TapToPlayCount > taps);

@@ -98,4 +98,25 @@ public sealed class HudTests
         float firstHeard = startedAt + (firstBeat / 1000f % (beat / 1000f));
         Assert.Equal(beat / 1000f, firstHeard - goAt, 0.002f);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(250)]
+    [InlineData(-250)]
+    public void During_the_count_in_a_note_stands_where_its_time_puts_it_and_play_starts_without_a_jump(int visualOffsetMs)
+    {
+        using PlayRun run = Prepare(Tap(1, 1000), options: new Beatduel.Storage.PlayerOptions { visualOffsetMs = visualOffsetMs });
+        run.Manager.gamePrepare!.PlayClick();
+        run.Host.StepFrames(3, Frame);
+        NoteData note = run.Notes[0];
+        float Height() => note.Noteobj!.Transform.Position.Y - NoteMap.instance!.noteManager.Parent!.Position.Y - GameMainScene.HitLineY;
+        float speed = GameResourceLoader.Instance!.moveSpeed;
+
+        Assert.False(run.Manager.GamePlay);
+        Assert.Equal((note.noteTime - run.Manager.StartDrawTime) * speed, Height(), 1f);
+        float countIn = Height();
+        run.Host.RunUntil(() => run.Manager.GamePlay, Frame, 2000);
+        run.Host.Step(Frame);
+        Assert.InRange(countIn - Height(), 0f, 2 * Frame * speed);
+    }
 }

@@ -17,18 +17,29 @@ public sealed class EscapeClosesTests
     }
 
     [PackageTheory]
-    [InlineData("Coin pack offer", nameof(IAPTips))]
-    [InlineData("Reward popup", nameof(PropPopPanel))]
-    [InlineData("Variants", nameof(HalfScreen))]
-    public void Escape_closes_a_panel_with_a_close_button(string screen, string panel)
+    [InlineData("Check-in")]
+    [InlineData("Daily quests")]
+    [InlineData("Settings")]
+    [InlineData("Account")]
+    [InlineData("Profile")]
+    [InlineData("Calibration")]
+    [InlineData("Confirmation")]
+    [InlineData("Reward popup")]
+    [InlineData("Draw odds")]
+    [InlineData("Coin pack offer")]
+    [InlineData("Wheel")]
+    [InlineData("Rating")]
+    [InlineData("Store test panel")]
+    [InlineData("Variants")]
+    public void Escape_closes_a_panel_with_a_close_button(string screen)
     {
         using var game = new ShippedGameBoot();
-        game.Open(LayoutScreens.All.Single(s => s.Name == screen));
-        Assert.True(UIManager.Instance.UIDic.ContainsKey(panel));
+        string top = game.Open(LayoutScreens.All.Single(s => s.Name == screen)).Last().GameObject.Name;
+        Assert.True(UIManager.Instance.UIDic.ContainsKey(top), top + " is not a panel on display");
 
         PressEscape(game);
 
-        Assert.False(UIManager.Instance.UIDic.ContainsKey(panel));
+        Assert.False(UIManager.Instance.UIDic.ContainsKey(top), top + " is still open");
         Assert.True(UIManager.Instance.IsOnDisplay<GameMenu>());
     }
 

@@ -68,6 +68,14 @@ public sealed class GameplaySettingsTests : IDisposable
 
         GameMainManager run = EnterSong();
         Assert.Equal([KeyCode.K, KeyCode.F, KeyCode.J, KeyCode.D], run.gameMain!.buttonControllers.Select(static b => b.code));
+
+        // the count-in names each pad's keys; play hides them
+        run.gamePrepare!.PlayClick();
+        boot.Host.StepFrames(3, Frame);
+        Assert.Equal(["K ←", "F ↓", "J ↑", "D →"], run.gameMain.keyLabels.Select(static l => l.Value));
+        Assert.True(run.gameMain.keyLabels.TrueForAll(static l => l.GameObject.ActiveSelf));
+        boot.Host.RunUntil(() => run.GamePlay, Frame, 600);
+        Assert.True(run.gameMain.keyLabels.TrueForAll(static l => !l.GameObject.ActiveSelf));
     }
 
     [Fact]
@@ -133,5 +141,23 @@ public sealed class GameplaySettingsTests : IDisposable
         run.gamePrepare!.PlayClick();
         boot.Host.RunUntil(() => run.GamePlay, Frame, 600);
         Assert.Equal(0.5f, run.musicSource!.Volume, 0.001f);
+    }
+
+    [Fact]
+    public void Calibrate_opens_the_calibration_and_the_section_shows_the_stored_offset_when_it_closes()
+    {
+        GameplaySettings section = OpenSection();
+        Click(section.calibrateBtn!.RectTransform!);
+        CalibrationPanel calibration = UIManager.Instance.Get<CalibrationPanel>()!;
+        Assert.True(UIManager.Instance.IsOnDisplay<CalibrationPanel>());
+
+        // what a saved calibration leaves in the store, read back when the screen closes
+        PlayerOptions saved = PlayerOptions.Load();
+        saved.audioOffsetMs = 40;
+        saved.Save();
+        Click(calibration.cancelBtn.RectTransform!);
+
+        Assert.False(UIManager.Instance.IsOnDisplay<CalibrationPanel>());
+        Assert.Equal(40f, section.audioOffsetSlider!.Value);
     }
 }

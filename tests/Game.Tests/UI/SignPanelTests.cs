@@ -200,8 +200,8 @@ public sealed class SignPanelTests : IDisposable
 
     [Theory]
     [InlineData(5, "1001", "60", "60", false)]
-    [InlineData(5, "1001|2001", "60|2", "Coins *60\nTicket *2", false)]
-    [InlineData(6, "1001|3002", "70|1", "Coins *70\nSkater", true)]
+    [InlineData(5, "1001|2001", "60|2", "Coins ×60\nTicket ×2", false)]
+    [InlineData(6, "1001|3002", "70|1", "Coins ×70\nSkater", true)]
     [InlineData(5, "1001|2001|3002", "1|1|1", "", false)]
     public void A_card_writes_one_reward_as_its_amount_and_two_as_names_and_amounts(int day, string ids, string nums, string expected, bool skinShown)
     {
@@ -218,7 +218,7 @@ public sealed class SignPanelTests : IDisposable
     }
 
     [Theory]
-    [InlineData("1001|4242", "60|2", "Coins *60\n", "ItemConfigManager 中没有找到 itemID = 4242 的配置！")]
+    [InlineData("1001|4242", "60|2", "Coins ×60\n", "ItemConfigManager 中没有找到 itemID = 4242 的配置！")]
     [InlineData("1001|3099", "60|1", "", "未找到3的皮肤数据")]
     public void A_reward_item_or_skin_missing_from_the_catalogues_is_logged_and_left_out(string ids, string nums, string expected, string logged)
     {

@@ -25,7 +25,7 @@ public static class GameMain
         foreach (ButtonController button in buttons)
         {
             var pad = (RectTransform)button.ClickIcon;
-            Text label = AddText(Rect("KeyLabel" + button.keyCode, root, pad.AnchorMin, pad.AnchoredPosition, pad.SizeDelta), "", 52, Color.White);
+            Text label = ShrinkToFit(AddText(Rect("KeyLabel" + button.keyCode, root, pad.AnchorMin, pad.AnchoredPosition, pad.SizeDelta), "", 52, Color.White), 24);
             label.GameObject.SetActive(false);
             hud.keyLabels.Add(label);
         }

@@ -47,8 +47,6 @@ public static class GameOver
             AddImage(Stretch("Shade", root), Color.Black.WithAlpha(0.55f));
             panel.titleTxt = AddText(Rect("Title", root, Top, new Vector2(0f, -100f), new Vector2(1000f, 130f)), "", 100, Palette.Gold);
             panel.modelName = AddText(Rect("SongName", root, Top, new Vector2(0f, -205f), new Vector2(1000f, 80f)), "", 58, Color.White);
-            panel.practiceTxt = ShrinkToFit(AddText(Rect("PracticeTxt", root, Top, new Vector2(0f, -262f), new Vector2(1000f, 50f)), "", 38, Palette.Secondary), 24);
-            panel.practiceTxt.GameObject.SetActive(false);
             panel.images = StarRow(root, panel);
             panel.starPrefab = Prefab.Load(StarEffectPath);
             Card(root, panel);
@@ -95,9 +93,11 @@ public static class GameOver
         panel.BestTxt = Figure(card, "Best", 330f, 422f, 600f, 34, Palette.Gold);
         RectTransform coin = Rect("Coin", card, Vector2.One, new Vector2(-230f, -50f), new Vector2(64f, 64f));
         AddSprite(coin, "icon_coin", Palette.Gold);
+        panel.coinIcon = coin.GameObject;
         panel.coinTxt = AddText(Rect("CoinTxt", card, Vector2.One, new Vector2(-30f, -50f), new Vector2(150f, 64f), new Vector2(1f, 0.5f)), "", 50, Palette.Gold, TextAnchor.MiddleLeft);
         panel.hitErrorPlot = Plot(card);
         panel.newRecordBadge = NewRecordBadge(card);
+        (panel.practiceBadge, panel.practiceTxt) = PracticeBadge(card);
         panel.failedBadge = FailedBadge(card);
     }
 
@@ -133,11 +133,21 @@ public static class GameOver
 
     private static GameObject NewRecordBadge(RectTransform card)
     {
-        RectTransform badge = Rect("NewRecord", card, Vector2.One, new Vector2(-20f, 40f), new Vector2(300f, 70f), Vector2.One);
+        RectTransform badge = Rect("NewRecord", card, Vector2.One, new Vector2(-20f, 30f), new Vector2(300f, 70f), Vector2.One);
         AddSprite(badge, "btn_yellow", Palette.Gold);
         ShrinkToFit(AddLocalizedText(Stretch("Label", badge), "ui_new_record", 38, Color.White), 22);
         badge.GameObject.SetActive(false);
         return badge.GameObject;
+    }
+
+    // on the card's other corner: "Practice" and the rate, shown instead of a record
+    private static (GameObject, Text) PracticeBadge(RectTransform card)
+    {
+        RectTransform badge = Rect("Practice", card, new Vector2(0f, 1f), new Vector2(20f, 30f), new Vector2(360f, 70f), new Vector2(0f, 1f));
+        AddSprite(badge, "btn_blue", Palette.Secondary);
+        Text label = ShrinkToFit(AddText(Stretch("Label", badge), "", 38, Color.White), 22);
+        badge.GameObject.SetActive(false);
+        return (badge.GameObject, label);
     }
 
     // a red stamp over the opponent: the run ran out of health

@@ -32,7 +32,8 @@ public static class SongPanel
             // clear: the menu behind draws the background, and the character stands in the strip above the list
             AddImage(root, Palette.Background.WithAlpha(0f)).RaycastTarget = true;
             var panel = root.GameObject.AddComponent<Beatduel.UI.SongPanel>();
-            panel.title = AddLocalizedText(Rect("Title", root, new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(600f, 130f), new Vector2(0f, 1f)), "ui_songs", 96, Palette.Accent, TextAnchor.MiddleLeft);
+            // left of the menu's character, so a right-aligned (right-to-left) title does not run into it
+            panel.title = ShrinkToFit(AddLocalizedText(Rect("Title", root, new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(380f, 130f), new Vector2(0f, 1f)), "ui_songs", 96, Palette.Accent, TextAnchor.MiddleLeft), 48);
             panel.coinText = Coins(root);
             panel.tabs = Tabs(root);
             panel.infiniteScroll = List(root);

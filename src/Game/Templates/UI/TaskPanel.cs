@@ -22,8 +22,6 @@ public static class TaskPanel
     public const float PageHeight = 1300f;
     public const float RowPitch = 196f;
 
-    // the toast hangs below the menu's side buttons
-    private const float ToastTop = -390f;
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -234,10 +232,12 @@ public static class TaskPanel
 
     private static GameObject BuildPopup(Transform parent)
     {
-        RectTransform root = Rect("TaskPopup", parent, Top, new Vector2(0f, ToastTop), new Vector2(920f, 210f), Top);
-        root.GameObject.SetActive(false);
+        // the screen-wide root slides in; the banner inside sits at the top, or at the foot while a dialog is open
+        RectTransform screen = Stretch("TaskPopup", parent);
+        screen.GameObject.SetActive(false);
+        RectTransform root = Rect(TaskPopupView.BodyName, screen, Top, new Vector2(0f, TaskPopupView.TopOffset), new Vector2(920f, 210f), Top);
         AddSprite(Stretch("Card", root), "panel_dark", Palette.Panel);
-        var popup = root.GameObject.AddComponent<TaskPopup>();
+        var popup = screen.GameObject.AddComponent<TaskPopup>();
         popup.titleText = ShrinkToFit(AddText(Rect("titleText", root, new Vector2(0f, 1f), new Vector2(36f, -56f), new Vector2(640f, 64f), new Vector2(0f, 0.5f)), "", 40, Color.White, TextAnchor.MiddleLeft), 22);
         RectTransform bar = Rect("progressSlider", root, new Vector2(0f, 0f), new Vector2(36f, 58f), new Vector2(640f, 40f), new Vector2(0f, 0.5f));
         AddSprite(Stretch("Back", bar), "bar_bg", Palette.Background);
@@ -253,11 +253,11 @@ public static class TaskPanel
         popup.rewardIcon.PreserveAspect = true;
         popup.rewardText = ShrinkToFit(AddText(Rect("rewardText", reward, new Vector2(1f, 0f), new Vector2(-8f, 4f), new Vector2(130f, 40f), new Vector2(1f, 0f)), "", 32, Color.White, TextAnchor.MiddleRight), 18);
         popup.textComponent = popup.titleText;
-        var animator = root.GameObject.AddComponent<Animator>();
+        var animator = screen.GameObject.AddComponent<Animator>();
         animator.UseUnscaledTime = true;
         animator.AddClip(new AnimatorClip(TaskPopup.EntryState, 0.25f)
-            .AddCurve("", AnimatedProperty.AnchoredPosition, new Keyframe(0f, new Vector4(0f, 240f, 0f, 0f)), new Keyframe(0.25f, new Vector4(0f, ToastTop, 0f, 0f))));
+            .AddCurve("", AnimatedProperty.AnchoredPosition, new Keyframe(0f, new Vector4(0f, 240f, 0f, 0f)), new Keyframe(0.25f, Vector4.Zero)));
         popup.ani = animator;
-        return root.GameObject;
+        return screen.GameObject;
     }
 }

@@ -8,5 +8,6 @@ namespace Beatduel.Game.Tests.UI.Layout;
 /// <param name="Open">Opens it; returns roots to inspect besides the panels it puts on display.</param>
 /// <param name="Close">Undoes what hiding its panels does not (a page switched, a list scrolled).</param>
 /// <param name="LeadsOn">Its panels stay: the next screen goes on from this one (a run's screens).</param>
+/// <param name="SettleFrames">Frames its animations get before it is read; 0 for a screen that is gone by then.</param>
 internal sealed record LayoutScreen(string Name, Func<ShippedGameBoot, IEnumerable<Transform>> Open, Action<ShippedGameBoot>? Close = null,
-    bool LeadsOn = false);
+    bool LeadsOn = false, int SettleFrames = 90);

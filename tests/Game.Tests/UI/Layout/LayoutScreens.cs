@@ -27,9 +27,11 @@ internal static class LayoutScreens
         new("Achievements", static _ => TaskPage(2)),
         new("Settings", static _ => Run(TopGameMenu.OpenSettings)),
         new("Languages", static _ => Press(Run(TopGameMenu.OpenSettings), static () => Ui.Get<GameSetting>()!.languageBtn)),
-        new("Gameplay settings", static _ => Press(Run(TopGameMenu.OpenSettings), static () => Ui.Get<GameSetting>()!.gameplayBtn)),
-        new("Account", static _ => Run(TopGameMenu.OpenProfile)),
-        new("Profile", static _ => Run(AccSetPanel.OpenPrifilePanel)),
+        new("Gameplay settings", static _ => Gameplay()),
+        new("Calibration", static _ => Nothing(CalibrationPanel.Open())),
+        // the profile editor opens from the account summary, which stays under it
+        new("Account", static _ => Account(), LeadsOn: true),
+        new("Profile", static _ => Profile(), static _ => Ui.Hide<AccSetPanel>()),
         new("Confirmation", static _ => Nothing(PurchaseTips.Open("", static _ => { }))),
         new("Reward popup", static _ => Nothing(() => PropPopPanel.Open(SomeRewards(), static () => { }))),
         new("Draw odds", static _ => Nothing(HelpPanel.Open(GachaWheelConfigManager.Instance.GetAllItem().Take(8).ToList()))),
@@ -37,13 +39,14 @@ internal static class LayoutScreens
         new("Wheel", static _ => PressInShop("DrawBtn"), static _ => MenuPage(0)),
         new("Toast", static _ => Toast()),
         new("Rating", static _ => Nothing(Ui.Show<GradePanel>(null, ShowUICanvas.TopCanvas))),
-        new("Calibration", static _ => Nothing(CalibrationPanel.Open())),
+        new("Store test panel", static _ => Nothing(Ui.Show<IAPTestPanel>(null, ShowUICanvas.tipsCanvas))),
         // the run's screens follow one another: each starts where the one before left the player
         new("Variants", static _ => Press([], static () => Ui.Get<GameMenu>()!.GetPage<SongPanel>()!.infiniteScroll!.itemPool
             .Select(static row => row.GetComponent<SongItem>()!)
             .First(static row => row.FreeBtn!.IsActiveAndEnabled && row.songData!.AttachedList.Count >= 2).FreeBtn), LeadsOn: true),
-        new("Song loading", static game => EnterFirstVariant(game), LeadsOn: true),
+        new("Song loading", static game => EnterFirstVariant(game), LeadsOn: true, SettleFrames: 0),
         new("Pre-play", static game => PrePlay(game), LeadsOn: true),
+        new("Pre-run skins", static _ => Run(GameMainManager.instance!.gamePrepare!.OpenSkinPage)),
         new("Play", static game => Play(game), LeadsOn: true),
         new("Pause", static _ => Pause(), static _ => GameMainManager.instance!.ResumeRun(), LeadsOn: true),
         new("Revive", static game => LoseAllHealth(game), LeadsOn: true),
@@ -83,6 +86,29 @@ internal static class LayoutScreens
         return [];
     }
 
+    private static IEnumerable<Transform> Gameplay()
+    {
+        Run(TopGameMenu.OpenSettings);
+        Ui.Get<GameSetting>()!.OpenGameplayEvent();
+        return [];
+    }
+
+    // the avatar's path: the top bar goes while the account summary is open
+    private static IEnumerable<Transform> Account()
+    {
+        Ui.Get<TopGameMenu>()!.OpenAvatarUI();
+        return [];
+    }
+
+    private static IEnumerable<Transform> Profile()
+    {
+        if (!Ui.IsOnDisplay<AccSetPanel>())
+        {
+            Account();
+        }
+        return Run(AccSetPanel.OpenPrifilePanel);
+    }
+
     private static IEnumerable<Transform> TaskPage(int tab)
     {
         Run(GameMenu.OpenTaskPanel);
@@ -104,7 +130,7 @@ internal static class LayoutScreens
         game.Pump(() => variants.itemList!.GetItemListCount() > 0);
         variants.itemList!.GetAllItems().Select(static row => row.GetComponent<SongItem>()!).First(static row => row.FreeBtn!.IsActiveAndEnabled).FreeBtn!.OnClick.Invoke();
         game.Pump(static () => Ui.IsOnDisplay<EnterGameLoading>());
-        return [];
+        return [Ui.UIDic[nameof(EnterGameLoading)].Transform];
     }
 
     private static IEnumerable<Transform> PrePlay(ShippedGameBoot game)
