@@ -76,16 +76,27 @@ public static class Program
 
     private static int RunRefusal(GameOptions options, StartRefusal refusal)
     {
-        using var host = new RaylibHost(new WindowOptions
+        // the refused copy logs and caches in a scratch folder: the data folder stays exactly as its user left it
+        string scratch = Directory.CreateTempSubdirectory("beatduel-refused-").FullName;
+        Application.PersistentDataPath = scratch;
+        try
         {
-            Width = options.WindowWidth,
-            Height = options.WindowHeight,
-            ExitAfter = options.ExitAfter ?? RefusalScreen.ShowSeconds,
-            ScreenshotPath = options.ScreenshotPath,
-            ScreenshotAfter = options.ScreenshotAfter,
-        });
-        RefusalScreen.Build(refusal, GameSettings.Load(Application.PackagePath, options.Settings));
-        host.Run();
+            using var host = new RaylibHost(new WindowOptions
+            {
+                Width = options.WindowWidth,
+                Height = options.WindowHeight,
+                ExitAfter = options.ExitAfter ?? RefusalScreen.ShowSeconds,
+                ScreenshotPath = options.ScreenshotPath,
+                ScreenshotAfter = options.ScreenshotAfter,
+            });
+            RefusalScreen.Build(refusal, GameSettings.Load(Application.PackagePath, options.Settings));
+            host.Run();
+        }
+        finally
+        {
+            Log.Close();
+            Directory.Delete(scratch, recursive: true);
+        }
         return InUseExitCode;
     }
 

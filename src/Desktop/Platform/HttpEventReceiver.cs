@@ -235,7 +235,8 @@ public sealed class HttpEventReceiver : IDisposable
 
     // scheme, host and path only: never a user, password or query
     private static string Shown(Uri? location) =>
-        location is null ? "nowhere" : location.IsAbsoluteUri ? location.GetLeftPart(UriPartial.Path).Replace(location.UserInfo + "@", "", StringComparison.Ordinal) : "a relative address";
+        location is not { IsAbsoluteUri: true } ? "a relative or missing address"
+            : location.Scheme + "://" + location.Authority.Split('@')[^1] + location.AbsolutePath;
 
     private static long ReadCursor(string path)
     {

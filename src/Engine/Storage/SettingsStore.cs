@@ -114,7 +114,7 @@ public sealed class SettingsStore : IDisposable
     }
 
     /// <summary>Writes every change made so far to the file, in one transaction (deferred inside <see cref="OneCommit"/>).</summary>
-    public void Save() => Commit(retryNow: true);
+    public void Save() => Commit(retryNow: false);
 
     /// <summary>
     /// The end-of-frame step: writes the frame's unsaved changes in one transaction (nothing when there are none).
@@ -153,7 +153,7 @@ public sealed class SettingsStore : IDisposable
             commitScopes--;
         }
 
-        Commit(retryNow: true);
+        Commit(retryNow: false);
     }
 
     public void Dispose()
@@ -196,6 +196,7 @@ public sealed class SettingsStore : IDisposable
             return;
         }
 
+        // while failing, saves wait for the retry interval: a busy file blocks each attempt for its wait
         if (IsFailing && !retryNow && sinceFailure.Elapsed < RetryInterval)
         {
             return;

@@ -22,6 +22,8 @@ public sealed class GameRun : IDisposable
 
     public string Errors { get { lock (errors) return errors.ToString(); } }
 
+    public int Id => process.Id;
+
     public static GameRun Start(params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

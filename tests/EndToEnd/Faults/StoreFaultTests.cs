@@ -35,20 +35,45 @@ public sealed class StoreFaultTests : IDisposable
     }
 
     [Fact]
-    public void A_second_copy_on_the_same_data_folder_is_refused_with_code_3()
+    public void A_second_copy_on_the_same_data_folder_is_refused_with_code_3_and_touches_nothing() =>
+        SecondCopyIsRefused(Boot(data));
+
+    [DisplayFact]
+    public void A_second_copy_in_a_window_says_why_in_the_window_and_touches_nothing()
+    {
+        var run = SecondCopyIsRefused(["--data-dir", data, "--exit-after", "4"]);
+        Assert.Contains("state: start-refused start_folder_in_use", run.Output, StringComparison.Ordinal);
+    }
+
+    // the first copy is frozen (SIGSTOP) while the second runs, so every change to the folder would be the second's
+    private GameRun SecondCopyIsRefused(string[] secondArgs)
     {
         PlayerKeeps.Returning.SeedInto(data);
         using var first = GameRun.Start(Boot(data, 36000));
         var deadline = Stopwatch.StartNew();
         while (!first.Output.Contains("state: scene", StringComparison.Ordinal) && deadline.Elapsed.TotalSeconds < 60) Thread.Sleep(50);
+        Signal("STOP", first.Id);
+        var before = Snapshot();
 
-        var (code, second) = GameRun.Complete(30, Boot(data));
+        var (code, second) = GameRun.Complete(60, secondArgs);
 
-        Assert.True(code == 3, $"exit {code}; first: {first.Output[..Math.Min(300, first.Output.Length)]}; second: {second.Errors}");
+        Assert.True(code == 3, $"exit {code}; second: {second.Errors}");
         Assert.Contains("the data folder is in use by another running copy of the game", second.Errors, StringComparison.Ordinal);
         Assert.DoesNotContain("state: scene", second.Output, StringComparison.Ordinal);
+        Assert.Equal(before, Snapshot());
         first.KillHard();
         AssertKept(PlayerKeeps.ReadFrom(data));
+        return second;
+    }
+
+    private List<string> Snapshot() =>
+        [.. Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+            .Select(static f => $"{f} {new FileInfo(f).Length} {File.GetLastWriteTimeUtc(f).Ticks}")];
+
+    private static void Signal(string signal, int pid)
+    {
+        using var kill = Process.Start("kill", ["-" + signal, pid.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
     }
 
     [Theory]
@@ -113,6 +138,27 @@ public sealed class StoreFaultTests : IDisposable
         AssertKept(PlayerKeeps.ReadFrom(disk.Path));
     }
 
+    [MountFact]
+    public void Once_the_full_disk_has_room_again_the_game_saves_what_it_kept_in_memory()
+    {
+        using var disk = Tmpfs.Mount("1m");
+        PlayerKeeps.Returning.SeedInto(disk.Path);
+        var filler = Path.Combine(disk.Path, "filler");
+        Fill(filler);
+        using var run = GameRun.Start(Boot(disk.Path, 36000));
+        // the store cannot even be opened for writing on a full disk: it plays on in memory from the first frame
+        WaitUntil(() => run.Errors.Contains("stored settings cannot be written", StringComparison.Ordinal), "the failed save");
+
+        File.Delete(filler);
+        WaitUntil(() => run.Errors.Contains("stored settings saved again", StringComparison.Ordinal), "the retried save");
+        run.KillHard();
+
+        // the boot's own first-start mark was made while the disk was full
+        using var store = SettingsStore.Open(Path.Combine(disk.Path, SettingsStore.FileName));
+        Assert.Equal(1, store.GetInt("IsFirstInstallation"));
+        AssertKept(PlayerKeeps.ReadFrom(disk.Path));
+    }
+
     [Fact]
     public void Killed_at_random_moments_of_a_boot_twenty_times_the_player_keeps_everything()
     {
@@ -156,6 +202,16 @@ public sealed class StoreFaultTests : IDisposable
             $"{when}: kept {after}");
         Assert.True(after.LoginDays >= before.LoginDays, $"{when}: login days {after.LoginDays}");
         Assert.Contains("[true,true,true,", after.CheckIn, StringComparison.Ordinal);
+    }
+
+    private static void WaitUntil(Func<bool> condition, string what)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(deadline.Elapsed.TotalSeconds < 60, "no sign of " + what + " within 60 s");
+            Thread.Sleep(50);
+        }
     }
 
     private static void Fill(string path)

@@ -133,6 +133,32 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void AFileWithADamagedPageFailsItsIntegrityCheckAndIsSetAside()
+    {
+        using (var store = SettingsStore.Open(DatabasePath))
+        {
+            for (var i = 0; i < 400; i++)
+            {
+                store.SetString("key" + i, new string('x', 100));
+            }
+            store.Save();
+        }
+        // the header page stays whole, so the file still opens as a database; a page of its table is garbage
+        using (var file = File.OpenWrite(DatabasePath))
+        {
+            file.Position = 2 * 4096 + 100;
+            file.Write(Enumerable.Repeat((byte)0xA5, 600).ToArray());
+        }
+        var log = new List<string>();
+
+        using var reopened = SettingsStore.Open(DatabasePath, log.Add);
+
+        Assert.False(reopened.HasKey("key1"));
+        Assert.True(File.Exists(DatabasePath + ".unreadable-1"));
+        Assert.Contains(log, line => line.Contains("damaged", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AFileHeldByAnotherProcessIsNotOpenedNorSetAside()
     {
         SeedCoins(1500);

@@ -29,8 +29,9 @@ internal static class LayoutScreens
         new("Languages", static _ => Press(Run(TopGameMenu.OpenSettings), static () => Ui.Get<GameSetting>()!.languageBtn)),
         new("Gameplay settings", static _ => Gameplay()),
         new("Calibration", static _ => Nothing(CalibrationPanel.Open())),
-        new("Account", static _ => Run(TopGameMenu.OpenProfile)),
-        new("Profile", static _ => Run(AccSetPanel.OpenPrifilePanel)),
+        // the profile editor opens from the account summary, which stays under it
+        new("Account", static _ => Account(), LeadsOn: true),
+        new("Profile", static _ => Profile(), static _ => Ui.Hide<AccSetPanel>()),
         new("Confirmation", static _ => Nothing(PurchaseTips.Open("", static _ => { }))),
         new("Reward popup", static _ => Nothing(() => PropPopPanel.Open(SomeRewards(), static () => { }))),
         new("Draw odds", static _ => Nothing(HelpPanel.Open(GachaWheelConfigManager.Instance.GetAllItem().Take(8).ToList()))),
@@ -90,6 +91,22 @@ internal static class LayoutScreens
         Run(TopGameMenu.OpenSettings);
         Ui.Get<GameSetting>()!.OpenGameplayEvent();
         return [];
+    }
+
+    // the avatar's path: the top bar goes while the account summary is open
+    private static IEnumerable<Transform> Account()
+    {
+        Ui.Get<TopGameMenu>()!.OpenAvatarUI();
+        return [];
+    }
+
+    private static IEnumerable<Transform> Profile()
+    {
+        if (!Ui.IsOnDisplay<AccSetPanel>())
+        {
+            Account();
+        }
+        return Run(AccSetPanel.OpenPrifilePanel);
     }
 
     private static IEnumerable<Transform> TaskPage(int tab)
