@@ -10,7 +10,7 @@ public class PopupBase : UIBase
 {
     public Text? textComponent;
 
-    /// <summary>Raised when the popup closes by itself.</summary>
+    /// <summary>Raised once when the popup closes, by itself or destroyed before its time.</summary>
     public readonly List<Action> OnPopupClosed = [];
 
     public override void Init() => textComponent ??= GetComponentInChildren<Text>(true);
@@ -39,10 +39,21 @@ public class PopupBase : UIBase
         {
             return;
         }
-        foreach (Action closed in OnPopupClosed.ToArray())
-        {
-            closed();
-        }
+        RaiseClosed();
         ObjectPool.Recycle(GameObject);
+    }
+
+    // a popup destroyed before its time (its scene unloaded under it) still closes, so whoever waits on it goes on
+    protected override void OnDestroy() => RaiseClosed();
+
+    // once per show: the handlers are dropped as they run
+    private void RaiseClosed()
+    {
+        Action[] closed = [.. OnPopupClosed];
+        OnPopupClosed.Clear();
+        foreach (Action handler in closed)
+        {
+            handler();
+        }
     }
 }

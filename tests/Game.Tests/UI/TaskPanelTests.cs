@@ -319,6 +319,25 @@ public sealed class TaskPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_toast_destroyed_before_its_time_lets_the_next_one_show()
+    {
+        TaskConfig row = TaskConfigManager.Instance.GetTaskConfig(300)!;
+        var queue = new TaskPopupQueue { view = new TaskPopupView(), isInRun = static () => false };
+        queue.ShowTaskPopup(row);
+        queue.ShowTaskPopup(row);
+        TaskPopup first = UIManager.Instance.GetTipsCanvas().GetComponentInChildren<TaskPopup>()!;
+
+        // as when the scene it hangs in goes away under it
+        EngineObject.Destroy(first.GameObject);
+        tasks.Host.Step();
+
+        Assert.Equal(0, queue.WaitingCount);
+        TaskPopup next = UIManager.Instance.GetTipsCanvas().GetComponentInChildren<TaskPopup>()!;
+        Assert.NotSame(first, next);
+        Assert.True(next.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_toasts_bar_fills_from_the_value_it_holds_and_a_reused_toast_starts_there_again()
     {
         TaskConfig row = TaskConfigManager.Instance.GetTaskConfig(300)!;
