@@ -46,6 +46,8 @@ public sealed class GamePrepare : Behaviour
         this.manager = manager;
         skinButton?.GameObject.SetActive(OpenSkinPage is not null && PlayerData.isInitLoad == 1);
         GameObject.SetActive(true);
+        // not in the tutorial run: a new player's first song would earn nothing
+        practiceControls?.GameObject.SetActive(PlayerData.isInitLoad == 1);
         practiceControls?.Show(manager.musicSource?.Clip?.Length ?? 0f);
         if (song is not null)
         {

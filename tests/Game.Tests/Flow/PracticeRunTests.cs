@@ -1,3 +1,4 @@
+using Beatduel.Engine.Layout;
 using System.Text;
 using Beatduel.Core;
 using Beatduel.Play;
@@ -27,7 +28,7 @@ public sealed class PracticeRunTests : IDisposable
 
     public void Dispose() => boot.Dispose();
 
-    private GameOver PlayToResults(bool practice)
+    private GamePrepare EnterPrePlay()
     {
         boot.Start();
         boot.RunBoot();
@@ -35,7 +36,12 @@ public sealed class PracticeRunTests : IDisposable
         SongData song = PlayerData.songDatas.Single(static s => s.songid == 10002);
         UIManager.Instance.Show<EnterGameLoading>()!.Init(song, null);
         boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Play && GameMainManager.instance?.gamePrepare is { GameObject.ActiveSelf: true }, Frame, 600);
-        GamePrepare prepare = GameMainManager.instance!.gamePrepare!;
+        return GameMainManager.instance!.gamePrepare!;
+    }
+
+    private GameOver PlayToResults(bool practice)
+    {
+        GamePrepare prepare = EnterPrePlay();
         if (practice)
         {
             boot.Host.Input.Click(prepare.practiceControls!.noFailToggle!.RectTransform!);
@@ -44,6 +50,20 @@ public sealed class PracticeRunTests : IDisposable
         boot.Host.Input.Click(prepare.playButton!);
         boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Results && UIManager.Instance.Get<GameOver>() is { RevealDone: true }, Frame, 3000);
         return UIManager.Instance.Get<GameOver>()!;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_practice_card_sits_below_the_stage_and_not_in_the_tutorial_run(int initLoad)
+    {
+        PlayerData.isInitLoad = initLoad;
+        GamePrepare prepare = EnterPrePlay();
+        RectTransform card = prepare.practiceControls!.GetComponent<RectTransform>()!;
+
+        Assert.Equal(initLoad == 1, card.GameObject.ActiveInHierarchy);
+        // the play button stands over the characters' feet: the card keeps below it
+        Assert.True(card.WorldRect.YMax <= prepare.playButton!.WorldRect.Y, $"card {card.WorldRect}, play {prepare.playButton.WorldRect}");
     }
 
     [Theory]

@@ -29,10 +29,11 @@ public static class GameOver
     private static readonly Color FailedColor = Color.FromHex("#E8344E");
 
     /// <summary>The card's height: the opponent and the figures, then the hit-error plot across it.</summary>
-    private const float CardHeight = 660f;
+    private const float CardHeight = 600f;
     private const float PlotWidth = 920f;
     private const float PlotHeight = 120f;
 
+    // top to bottom below the coin bar (TopGameMenu.Height): title, song, stars, card, suggestions, songs, buttons;
     // the banner takes the bottom 150 units while the page is up: every button stays above it
     public static void Register()
     {
@@ -45,18 +46,18 @@ public static class GameOver
             panel.background = AddImage(root, Palette.Background);
             panel.background.RaycastTarget = true;
             AddImage(Stretch("Shade", root), Color.Black.WithAlpha(0.55f));
-            panel.titleTxt = AddText(Rect("Title", root, Top, new Vector2(0f, -100f), new Vector2(1000f, 130f)), "", 100, Palette.Gold);
-            panel.modelName = AddText(Rect("SongName", root, Top, new Vector2(0f, -205f), new Vector2(1000f, 80f)), "", 58, Color.White);
+            panel.titleTxt = AddText(Rect("Title", root, Top, new Vector2(0f, -240f), new Vector2(1000f, 120f)), "", 92, Palette.Gold);
+            panel.modelName = AddText(Rect("SongName", root, Top, new Vector2(0f, -335f), new Vector2(1000f, 70f)), "", 52, Color.White);
             panel.images = StarRow(root, panel);
             panel.starPrefab = Prefab.Load(StarEffectPath);
             Card(root, panel);
-            panel.suggestionsTxt = AddText(Rect("Suggestions", root, Top, new Vector2(-300f, -1180f), new Vector2(400f, 50f)), "", 40, Palette.Muted, TextAnchor.MiddleLeft);
+            panel.suggestionsTxt = AddText(Rect("Suggestions", root, Top, new Vector2(-300f, -1225f), new Vector2(400f, 40f)), "", 36, Palette.Muted, TextAnchor.MiddleLeft);
             panel.infiniteScroll = SongList(root);
-            panel.btnNext = SpriteButton(root, "NextBtn", Bottom, new Vector2(0f, 445f), new Vector2(680f, 150f), "btn_green", Palette.Accent, 64);
-            panel.btnAdsNext = SpriteButton(root, "AdsNextBtn", Bottom, new Vector2(0f, 445f), new Vector2(680f, 150f), "btn_yellow", Palette.Gold, 64);
+            panel.btnNext = SpriteButton(root, "NextBtn", Bottom, new Vector2(0f, 405f), new Vector2(680f, 150f), "btn_green", Palette.Accent, 64);
+            panel.btnAdsNext = SpriteButton(root, "AdsNextBtn", Bottom, new Vector2(0f, 405f), new Vector2(680f, 150f), "btn_yellow", Palette.Gold, 64);
             Icon(panel.btnAdsNext, "icn_video");
-            panel.btnReplay = SpriteButton(root, "ReplayBtn", Bottom, new Vector2(-180f, 280f), new Vector2(330f, 120f), "btn_blue", Palette.Secondary, 52);
-            panel.btnHome = SpriteButton(root, "HomeBtn", Bottom, new Vector2(180f, 280f), new Vector2(330f, 120f), "btn_grey", Palette.Locked, 52);
+            panel.btnReplay = SpriteButton(root, "ReplayBtn", Bottom, new Vector2(-180f, 250f), new Vector2(330f, 120f), "btn_blue", Palette.Secondary, 52);
+            panel.btnHome = SpriteButton(root, "HomeBtn", Bottom, new Vector2(180f, 250f), new Vector2(330f, 120f), "btn_grey", Palette.Locked, 52);
             return root.GameObject;
         });
     }
@@ -67,7 +68,7 @@ public static class GameOver
         for (int i = 0; i < images.Length; i++)
         {
             float lift = i == 1 ? 30f : 0f;
-            RectTransform star = Rect("Star" + (i + 1), root, Top, new Vector2((i - 1) * 240f, -365f + lift), new Vector2(190f, 190f));
+            RectTransform star = Rect("Star" + (i + 1), root, Top, new Vector2((i - 1) * 240f, -485f + lift), new Vector2(160f, 160f));
             images[i] = AddImage(star, panel.starOffColor.WithAlpha(0f));
         }
         return images;
@@ -76,7 +77,7 @@ public static class GameOver
     // the opponent on the left, the run's figures on the right in two columns, the hit-error plot across the bottom
     private static void Card(RectTransform root, Results.GameOver panel)
     {
-        RectTransform card = Rect("Card", root, Top, new Vector2(0f, -490f), new Vector2(980f, CardHeight), Top);
+        RectTransform card = Rect("Card", root, Top, new Vector2(0f, -600f), new Vector2(980f, CardHeight), Top);
         AddSprite(card, "panel_dark", Palette.Panel);
         RectTransform model = Rect("Model", card, new Vector2(0f, 1f), new Vector2(170f, -450f), new Vector2(300f, 400f), new Vector2(0.5f, 0f));
         panel.skeletonGraphic = model.GameObject.AddComponent<SkeletonGraphic>();
@@ -163,7 +164,7 @@ public static class GameOver
     // the menu's song rows, in the results context (their state follows the interface state)
     private static ScrollListTool SongList(RectTransform root)
     {
-        RectTransform view = Rect("SongList", root, Top, new Vector2(0f, -1210f), new Vector2(1080f, 190f), Top);
+        RectTransform view = Rect("SongList", root, Top, new Vector2(0f, -1250f), new Vector2(1080f, 190f), Top);
         AddImage(view, Color.Clear).RaycastTarget = true;
         return SongListParts.AddSongList(view);
     }

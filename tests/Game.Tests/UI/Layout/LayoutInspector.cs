@@ -81,19 +81,33 @@ internal static class LayoutInspector
             offences.Add($"{PathOf(rect)}: its click goes to {PathOf(hits[0].GameObject.Transform)}");
     }
 
-    // a button drawn over a text it does not own hides it (a floating button over a list's names and prices)
+    // a button drawn over a text it does not own hides it (a floating button over a list's names and prices), and so does another panel
     private static void CheckUncovered(Text text, ICollection<string> offences)
     {
         Rect world = text.RectTransform!.WorldRect;
         var hits = new List<RaycastResult>();
         EventSystem.Current!.RaycastAll(new Vector2(world.X + world.Width / 2, world.Y + world.Height / 2), hits);
-        if (hits.Count == 0 || !Shown(hits[0].Graphic) || ExecuteEvents.GetEventHandler<IPointerClickHandler>(hits[0].GameObject) is not { } taker) return;
+        if (hits.Count == 0 || !Shown(hits[0].Graphic)) return;
+        // another panel drawn over the text hides it too (the top bar over a page's title)
+        if (PanelOf(hits[0].GameObject.Transform) != PanelOf(text.Transform))
+        {
+            offences.Add($"{PathOf(text.Transform)}: \"{Clip(text.Value)}\" lies under {PathOf(hits[0].GameObject.Transform)}");
+            return;
+        }
+        if (ExecuteEvents.GetEventHandler<IPointerClickHandler>(hits[0].GameObject) is not { } taker) return;
         for (Transform? t = text.Transform; t is not null; t = t.Parent)
         {
             if (t == taker.Transform) return;
         }
         if (taker.GetComponent<Selectable>() is not null)
             offences.Add($"{PathOf(text.Transform)}: \"{Clip(text.Value)}\" lies under {PathOf(taker.Transform)}");
+    }
+
+    // the node right under its canvas: the panel or layer the element belongs to
+    private static Transform PanelOf(Transform node)
+    {
+        while (node.Parent is { } parent && parent.GameObject.GetComponent<Canvas>() is null) node = parent;
+        return node;
     }
 
     // a button scrolled out of its list's viewport is not on screen until the list moves
