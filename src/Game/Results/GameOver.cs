@@ -300,12 +300,10 @@ public sealed class GameOver : UIBase
         Set(BestTxt, line);
     }
 
-    // "+3.2 ms late", "-4.0 ms early": the sign and the word say the same, for readers of either
-    private static string MeanError(LanguageManager texts, float meanMs)
-    {
-        string value = (meanMs >= 0f ? "+" : "") + Ms(meanMs);
-        return texts.GetFormat(meanMs < 0f ? "res_mean_early" : "res_mean_late", [], value);
-    }
+    // "3.2 ms late", "4.0 ms early": the word gives the side; a sign would land on the wrong side of the number in
+    // right-to-left text, where only letters and digits keep their left-to-right order
+    private static string MeanError(LanguageManager texts, float meanMs) =>
+        texts.GetFormat(meanMs < 0f ? "res_mean_early" : "res_mean_late", [], Ms(MathF.Abs(meanMs)));
 
     private static string Ms(float ms) => ms.ToString("0.0", CultureInfo.InvariantCulture);
 
