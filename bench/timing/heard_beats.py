@@ -162,7 +162,8 @@ def focus_and_press(game, name):
         subprocess.run(["xdotool", "windowactivate", window[0]], check=False, stderr=subprocess.DEVNULL)
         subprocess.run(["xdotool", "windowfocus", window[0]], check=False)
     if name:
-        subprocess.run(["xdotool", "key", name], check=True)
+        # held, or a polling window that sees down and up between two polls never sees the press
+        subprocess.run(["xdotool", "keydown", name, "sleep", "0.05", "keyup", name], check=True)
 
 
 def predict(onsets, k, interval):
@@ -283,6 +284,9 @@ def measure(games):
         print(f"clicks heard: {len(heard)} of {args.beats}; presses: {len(pressed)}; judged: {len(judged)}")
         print(summary("press minus heard click", aims))
         print(summary("judged error", judged))
+        if len(judged) == len(aims):
+            # the judged error less the press's own aim: what the game adds, whatever the clicks' own jitter
+            print(summary("judged less aim", [j - a for j, a in zip(judged, aims)]))
         for state in ("output-latency-ms", "run-ended"):
             print(next((line for line in game.lines if state in line), ""))
     recorder.stop()

@@ -70,7 +70,7 @@ public sealed class WindowCommands : Behaviour
                 continue;
             }
             GameObject? top = TopmostAt(rect);
-            if (top is null || Encloses(rect, top.Transform) || Encloses(top.Transform, rect))
+            if (top is null || top.Transform.IsChildOf(rect) || rect.IsChildOf(top.Transform))
             {
                 return (Vector2.Transform(rect.WorldRect.Center, host.Letterbox.CanvasToWindow), null);
             }
@@ -91,18 +91,6 @@ public sealed class WindowCommands : Behaviour
         var hits = new List<RaycastResult>();
         events.RaycastAll(rect.WorldRect.Center, hits);
         return hits.Count > 0 ? hits[0].GameObject : null;
-    }
-
-    private static bool Encloses(Transform outer, Transform inner)
-    {
-        for (Transform? at = inner; at is not null; at = at.Parent)
-        {
-            if (at == outer)
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     // the last name is the element's, the ones before are its nearest ancestors

@@ -38,7 +38,15 @@ public sealed class ResmgrNative
         verLocal = new LocalVersion(cacheurl);
     }
 
-    public static ResmgrNative Instance => instance ??= new ResmgrNative();
+    /// <summary>The manager of the running game; it reads the folders of its start, so the host forgets it when it ends.</summary>
+    public static ResmgrNative Instance => instance ?? Create();
+
+    private static ResmgrNative Create()
+    {
+        instance = new ResmgrNative();
+        HostResets.Register(static () => instance = null);
+        return instance;
+    }
 
     public string localurl { get; }
 

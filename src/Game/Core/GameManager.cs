@@ -305,12 +305,14 @@ public sealed class GameManager : Behaviour
             return;
         }
         isInForeground = true;
-        if (shouldShowSplashAd && IsInMainScene())
+        bool owed = shouldShowSplashAd && IsInMainScene();
+        // cleared before the ad shows: showing it marks the next resume as the return from it, which offers none
+        shouldShowSplashAd = false;
+        ignoreNextResume = false;
+        if (owed)
         {
             services.Ads.ShowAppOpenAd();
         }
-        shouldShowSplashAd = false;
-        ignoreNextResume = false;
     }
 
     /// <summary>Frees what the last screen left; the engine keeps loaded assets for the process, so this is the collector's part only.</summary>

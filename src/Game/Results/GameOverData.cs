@@ -26,7 +26,19 @@ public static class GameOverData
     private const int AccUnitsPerPercent = 10000;
     public const int ShortHistoryCount = 3;
 
-    public static SongData? SongData;
+    private static SongData? runSong;
+
+    /// <summary>The song of the last run handed over; the host forgets it when it ends.</summary>
+    public static SongData? SongData
+    {
+        get => runSong;
+        set
+        {
+            runSong = value;
+            HostResets.Register(static () => runSong = null);
+        }
+    }
+
     public static int SickPCount;
     public static int SickCount;
     public static int BadCount;

@@ -134,18 +134,28 @@ public sealed class BootTests
     }
 
     [Fact]
-    public void Pausing_on_the_menu_offers_the_app_open_ad_unless_the_game_itself_left()
+    public void Pausing_on_the_menu_offers_the_app_open_ad_unless_the_game_itself_left_even_through_that_ad()
     {
         using var boot = new GameBoot(returning: true);
         boot.Start();
         boot.RunBoot();
-        boot.Host.Pause(true);
-        boot.Host.Pause(false);
-        Assert.Single(boot.Fakes.Calls, "ShowAppOpenAd");
+        int Offered() => boot.Fakes.Calls.Count(static c => c == "ShowAppOpenAd");
+        void LeaveAndReturn()
+        {
+            boot.Host.Pause(true);
+            boot.Host.Pause(false);
+        }
+
+        LeaveAndReturn();
+        Assert.Equal(1, Offered());
+        // the player leaves through the app-open ad itself: the return offers no second one
+        LeaveAndReturn();
+        Assert.Equal(1, Offered());
         boot.Manager.IgnoreNextResume();
-        boot.Host.Pause(true);
-        boot.Host.Pause(false);
-        Assert.Single(boot.Fakes.Calls, "ShowAppOpenAd");
+        LeaveAndReturn();
+        Assert.Equal(1, Offered());
         Assert.False(boot.Manager.ignoreNextResume);
+        LeaveAndReturn();
+        Assert.Equal(2, Offered());
     }
 }

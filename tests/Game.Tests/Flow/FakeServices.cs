@@ -82,7 +82,12 @@ internal sealed class FakeServices : IAssetLoader, IBootAnalytics, IAdsService, 
 
     public void SetCreativeDebuggerEnabled(bool enabled) => Calls.Add("CreativeDebugger " + enabled);
 
-    public void ShowAppOpenAd() => Calls.Add("ShowAppOpenAd");
+    // as the ad manager does before any full-screen ad: the player may leave through it
+    public void ShowAppOpenAd()
+    {
+        Calls.Add("ShowAppOpenAd");
+        GameManager.instance?.IgnoreNextResume();
+    }
 
     public void Init(Action<bool> onInit)
     {

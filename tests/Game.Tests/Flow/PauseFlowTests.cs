@@ -14,8 +14,7 @@ public sealed class PauseFlowTests : IDisposable
 
     public void Dispose() => boot.Dispose();
 
-    // what the booted game reported to its tasks
-    private List<string> taskEvents => boot.Fakes.TaskEvents.Sent;
+    private List<string> TaskEvents => boot.Fakes.TaskEvents.Sent;
 
     [Fact]
     public void Quitting_from_the_pause_lists_the_songs_again_and_the_run_counts_for_nothing_beyond_its_tap_to_play()
@@ -23,7 +22,7 @@ public sealed class PauseFlowTests : IDisposable
         GameMainManager run = PlayAndPause();
         int gold = PlayerData.gold;
         string lastSong = PlayerData.LastSongName;
-        string[] tapped = [.. taskEvents];
+        string[] tapped = [.. TaskEvents];
 
         boot.Host.Input.Click(run.pausePanel!.quitBtn.RectTransform!);
         boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Menu && UIManager.Instance.IsOnDisplay<GameMenu>()
@@ -31,7 +30,7 @@ public sealed class PauseFlowTests : IDisposable
         boot.Host.StepFrames(120, Frame);
 
         Assert.Equal(["play_num 1 -1", "play_diff_num 0 0"], tapped);
-        Assert.Equal(tapped, taskEvents);
+        Assert.Equal(tapped, TaskEvents);
         Assert.Equal((gold, lastSong, 1), (PlayerData.gold, PlayerData.LastSongName, PlayerData.TapToPlayCount));
         Assert.Null(GameOverData.SongData);
         Assert.False(UIManager.Instance.IsOnDisplay<GameOver>());
@@ -52,7 +51,7 @@ public sealed class PauseFlowTests : IDisposable
         Assert.InRange(restarted.GameTime, 0f, 0.1f);
         Assert.False(restarted.gamePrepare!.GameObject.ActiveSelf);
         // a restart is a new play of the song: it counts its own tap to play
-        Assert.Equal(2, taskEvents.Count(e => e.StartsWith("play_num", StringComparison.Ordinal)));
+        Assert.Equal(2, TaskEvents.Count(e => e.StartsWith("play_num", StringComparison.Ordinal)));
     }
 
     private GameMainManager PlayAndPause()
@@ -60,6 +59,7 @@ public sealed class PauseFlowTests : IDisposable
         boot.Start();
         boot.RunBoot();
         UIManager.Instance.Show<EnterGameLoading>()!.Init(PlayerData.songDatas[0], null);
+        TaskEvents.Clear();
         boot.Host.RunUntil(() => GameMainManager.instance?.gamePrepare?.GameObject.ActiveSelf == true, Frame, 600);
         boot.Host.Input.PressKey(KeyCode.Space);
         boot.Host.Step(Frame);

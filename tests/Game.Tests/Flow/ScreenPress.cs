@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Scenes;
+using Beatduel.Engine.UI;
 using Beatduel.UI;
 
 namespace Beatduel.Game.Tests.Flow;
@@ -14,6 +15,22 @@ internal static class ScreenPress
     {
         host.Input.Click(target);
         host.StepFrames(2);
+    }
+
+    /// <summary>Scrolls <paramref name="list"/> as a player would until <paramref name="element"/>'s middle shows in its view.</summary>
+    public static void ScrollIntoView(this HeadlessHost host, ScrollRect list, Component element)
+    {
+        Rect view = (list.Viewport ?? list.GameObject.RectTransform!).WorldRect;
+        for (int step = 0; step <= 20; step++)
+        {
+            list.VerticalNormalizedPosition = 1f - step / 20f;
+            host.Step();
+            if (view.Contains(element.GameObject.RectTransform!.WorldRect.Center))
+            {
+                return;
+            }
+        }
+        throw new InvalidOperationException($"{element.GameObject.Name} does not come into view when {list.GameObject.Name} scrolls");
     }
 
     /// <summary>Waits as a player's next press does: after an accepted click no button reacts for a moment.</summary>

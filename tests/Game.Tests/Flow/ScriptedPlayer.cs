@@ -121,8 +121,7 @@ internal sealed class ScriptedPlayer(ShippedGameBoot game)
             while (ClaimableItem(tasks, tab) is { } item)
             {
                 claimed.Add(item.taskID);
-                item.ClaimBtn!.OnClick.Invoke();
-                game.Host.StepFrames(40);
+                Click(item.ClaimBtn!);
                 CloseRewards();
             }
         }

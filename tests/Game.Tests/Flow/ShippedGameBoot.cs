@@ -100,9 +100,11 @@ internal sealed class ShippedGameBoot : IDisposable
         var roots = screen.Open(this).ToList();
         Host.StepFrames(screen.SettleFrames);
         opened.Clear();
-        foreach ((string name, GameObject panel) in UIManager.Instance.UIDic)
+        // in drawing order: the topmost panel comes last
+        foreach ((string name, GameObject panel) in UIManager.Instance.UIDic.Where(p => !before.Contains(p.Key))
+                     .OrderBy(static p => p.Value.Transform.Parent?.GameObject.GetComponent<Canvas>()?.SortingOrder ?? 0)
+                     .ThenBy(static p => p.Value.Transform.GetSiblingIndex()))
         {
-            if (before.Contains(name)) continue;
             opened.Add(name);
             roots.Add(panel.Transform);
         }

@@ -140,13 +140,15 @@ public sealed class RunTests
         Assert.Equal(2, run.Result.allShowNoteCount);
     }
 
-    [Fact]
-    public void Focus_loss_stops_clock_and_music_and_focus_gain_waits_on_the_pause_panel()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Focus_loss_or_a_minimise_stops_clock_and_music_and_the_return_waits_on_the_pause_panel(bool minimise)
     {
         using PlayRun run = Start(Tap(1, 8000));
         run.RunTo(2f);
 
-        run.Host.Focus(false);
+        Leave(run, minimise, true);
         float stoppedAt = run.Manager.GameTime;
         run.Host.StepFrames(30, Frame);
 
@@ -154,13 +156,23 @@ public sealed class RunTests
         Assert.Equal(stoppedAt, run.Manager.GameTime);
         Assert.False(run.Manager.musicSource!.IsPlaying);
 
-        run.Host.Focus(true);
+        Leave(run, minimise, false);
         run.Host.StepFrames(2, Frame);
 
         Assert.Equal(1f, EngineTime.TimeScale);
         Assert.True(run.Manager.pausePanel!.IsOpen);
         Assert.False(run.Manager.musicSource.IsPlaying);
         Assert.Equal(stoppedAt, run.Manager.GameTime);
+    }
+
+    // a minimise is the window's pause (the game goes to the background); it takes the focus with it
+    private static void Leave(PlayRun run, bool minimise, bool away)
+    {
+        if (minimise)
+        {
+            run.Host.Pause(away);
+        }
+        run.Host.Focus(!away);
     }
 
     [Fact]

@@ -45,6 +45,47 @@ public sealed class CalibrationTests
         CalibrationPanel panel = CalibrationPanel.Open()!;
         boot.Host.Step(Frame);
 
+        TapEveryBeat(boot, panel, lateMs);
+
+        Assert.Equal(CalibrationTaps.BeatCount, panel.Taps.TapCount);
+        Assert.Equal((int)lateMs, panel.Taps.ProposedOffsetMs);
+        Assert.True(panel.saveBtn.Interactable);
+        boot.Host.Input.Click((save ? panel.saveBtn : panel.cancelBtn).RectTransform!);
+        boot.Host.StepFrames(3, Frame);
+
+        Assert.False(UIManager.Instance.IsOnDisplay<CalibrationPanel>());
+        Assert.Equal(stored, PlayerOptions.Load().audioOffsetMs);
+    }
+
+    [Fact]
+    public void The_gameplay_settings_open_it_and_show_the_offset_it_saved()
+    {
+        using var boot = new GameBoot(returning: true);
+        boot.Start();
+        boot.RunBoot();
+        Click(boot, UIManager.Instance.Get<TopGameMenu>()!.SettingBtn!.RectTransform!);
+        GameSetting settings = UIManager.Instance.Get<GameSetting>()!;
+        Click(boot, settings.gameplayBtn!.RectTransform!);
+        Click(boot, settings.gameplay!.calibrateBtn!.RectTransform!);
+
+        CalibrationPanel panel = UIManager.Instance.Get<CalibrationPanel>()!;
+        TapEveryBeat(boot, panel, 25.0);
+        Click(boot, panel.saveBtn.RectTransform!);
+
+        Assert.False(UIManager.Instance.IsOnDisplay<CalibrationPanel>());
+        Assert.Equal(25f, settings.gameplay.audioOffsetSlider!.Value);
+    }
+
+    // past the buttons' shared half-second click lock, as a player's next click would be
+    private static void Click(GameBoot boot, Engine.Layout.RectTransform target)
+    {
+        boot.Host.Input.Click(target);
+        boot.Host.StepFrames(36, Frame);
+    }
+
+    /// <summary>A lane key on every beat of the metronome, <paramref name="lateMs"/> after it is heard, stamped at that moment.</summary>
+    private static void TapEveryBeat(GameBoot boot, CalibrationPanel panel, double lateMs)
+    {
         for (int beat = 0; beat < CalibrationTaps.BeatCount; beat++)
         {
             double at = CalibrationTaps.BeatTime(beat) + lateMs / 1000;
@@ -55,14 +96,5 @@ public sealed class CalibrationTests
             boot.Host.Input.ReleaseKey(key);
             boot.Host.Step(Frame);
         }
-
-        Assert.Equal(CalibrationTaps.BeatCount, panel.Taps.TapCount);
-        Assert.Equal((int)lateMs, panel.Taps.ProposedOffsetMs);
-        Assert.True(panel.saveBtn.Interactable);
-        boot.Host.Input.Click((save ? panel.saveBtn : panel.cancelBtn).RectTransform!);
-        boot.Host.StepFrames(3, Frame);
-
-        Assert.False(UIManager.Instance.IsOnDisplay<CalibrationPanel>());
-        Assert.Equal(stored, PlayerOptions.Load().audioOffsetMs);
     }
 }

@@ -68,6 +68,14 @@ public sealed class GameplaySettingsTests : IDisposable
 
         GameMainManager run = EnterSong();
         Assert.Equal([KeyCode.K, KeyCode.F, KeyCode.J, KeyCode.D], run.gameMain!.buttonControllers.Select(static b => b.code));
+
+        // the count-in names each pad's keys; play hides them
+        run.gamePrepare!.PlayClick();
+        boot.Host.StepFrames(3, Frame);
+        Assert.Equal(["K ←", "F ↓", "J ↑", "D →"], run.gameMain.keyLabels.Select(static l => l.Value));
+        Assert.True(run.gameMain.keyLabels.TrueForAll(static l => l.GameObject.ActiveSelf));
+        boot.Host.RunUntil(() => run.GamePlay, Frame, 600);
+        Assert.True(run.gameMain.keyLabels.TrueForAll(static l => !l.GameObject.ActiveSelf));
     }
 
     [Fact]

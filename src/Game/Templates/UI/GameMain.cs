@@ -25,7 +25,7 @@ public static class GameMain
         foreach (ButtonController button in buttons)
         {
             var pad = (RectTransform)button.ClickIcon;
-            Text label = AddText(Rect("KeyLabel" + button.keyCode, root, pad.AnchorMin, pad.AnchoredPosition, pad.SizeDelta), "", 52, Color.White);
+            Text label = ShrinkToFit(AddText(Rect("KeyLabel" + button.keyCode, root, pad.AnchorMin, pad.AnchoredPosition, pad.SizeDelta), "", 52, Color.White), 24);
             label.GameObject.SetActive(false);
             hud.keyLabels.Add(label);
         }
@@ -37,7 +37,7 @@ public static class GameMain
         hud.practiceTxt = Outlined(AddText(Rect("Practice", root, Top, new Vector2(0f, -290f), new Vector2(700f, 60f)), "", 42, Color.FromHex("#8AB4FF")));
         hud.pauseBtn = BuildPauseButton(root);
         hud.RegionState = Rect("RegionState", root, Middle, new Vector2(0f, 120f), Vector2.Zero);
-        hud.timingTxt = AddText(Rect("TimingWord", root, Middle, new Vector2(0f, 10f), new Vector2(520f, 80f)), "", 60, Color.White);
+        hud.timingTxt = Outlined(AddText(Rect("TimingWord", root, Middle, new Vector2(0f, 10f), new Vector2(520f, 80f)), "", 60, Color.White), 4f);
         hud.ComboxPanel = Rect("ComboxPanel", root, Middle, new Vector2(0f, 300f), Vector2.Zero);
         RectTransform ready = Rect("ReadyPanel", root, Middle, new Vector2(0f, 150f), new Vector2(700f, 300f));
         hud.ReadyPanel = ready.GameObject;

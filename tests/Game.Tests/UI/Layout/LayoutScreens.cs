@@ -26,22 +26,22 @@ internal static class LayoutScreens
         new("Missions", static _ => TaskPage(1)),
         new("Achievements", static _ => TaskPage(2)),
         new("Settings", static _ => Run(TopGameMenu.OpenSettings)),
-        new("Languages", static _ => Press(Run(TopGameMenu.OpenSettings), static () => Ui.Get<GameSetting>()!.languageBtn)),
-        new("Gameplay settings", static _ => Press(Run(TopGameMenu.OpenSettings), static () => Ui.Get<GameSetting>()!.gameplayBtn)),
+        new("Languages", static game => Press(game, Run(TopGameMenu.OpenSettings), static () => Ui.Get<GameSetting>()!.languageBtn)),
         new("Gameplay settings", static _ => Gameplay()),
         new("Calibration", static _ => Nothing(CalibrationPanel.Open())),
-        new("Account", static _ => Run(TopGameMenu.OpenProfile)),
-        new("Profile", static _ => Run(AccSetPanel.OpenPrifilePanel)),
+        // the profile editor opens from the account summary, which stays under it
+        new("Account", static _ => Account(), LeadsOn: true),
+        new("Profile", static _ => Profile(), static _ => Ui.Hide<AccSetPanel>()),
         new("Confirmation", static _ => Nothing(PurchaseTips.Open("", static _ => { }))),
         new("Reward popup", static _ => Nothing(() => PropPopPanel.Open(SomeRewards(), static () => { }))),
         new("Draw odds", static _ => Nothing(HelpPanel.Open(GachaWheelConfigManager.Instance.GetAllItem().Take(8).ToList()))),
         new("Coin pack offer", static _ => Nothing(UIManager.Instance.Show<IAPTips>(static tips => tips.SetData(IAPType.coins_10, 1200, "$0.99")))),
-        new("Wheel", static _ => PressInShop("DrawBtn"), static _ => MenuPage(0)),
+        new("Wheel", static game => PressInShop(game, "DrawBtn"), static _ => MenuPage(0)),
         new("Toast", static _ => Toast()),
         new("Rating", static _ => Nothing(Ui.Show<GradePanel>(null, ShowUICanvas.TopCanvas))),
         new("Store test panel", static _ => Nothing(Ui.Show<IAPTestPanel>(null, ShowUICanvas.tipsCanvas))),
         // the run's screens follow one another: each starts where the one before left the player
-        new("Variants", static _ => Press([], static () => Ui.Get<GameMenu>()!.GetPage<SongPanel>()!.infiniteScroll!.itemPool
+        new("Variants", static game => Press(game, [], static () => Ui.Get<GameMenu>()!.GetPage<SongPanel>()!.infiniteScroll!.itemPool
             .Select(static row => row.GetComponent<SongItem>()!)
             .First(static row => row.FreeBtn!.IsActiveAndEnabled && row.songData!.AttachedList.Count >= 2).FreeBtn), LeadsOn: true),
         new("Song loading", static game => EnterFirstVariant(game), LeadsOn: true, SettleFrames: 0),
@@ -77,12 +77,14 @@ internal static class LayoutScreens
         return roots;
     }
 
-    // presses the first live button of that name on the shop page, as a click on it would
-    private static IEnumerable<Transform> PressInShop(string button)
+    // clicks the first live button of that name on the shop page, scrolled to it as a player would
+    private static IEnumerable<Transform> PressInShop(ShippedGameBoot game, string button)
     {
         MenuPage(2);
         ShopPanel shop = Ui.Get<GameMenu>()!.GetPage<ShopPanel>()!;
-        shop.GameObject.GetComponentsInChildren<ButtonEx>().First(b => b.GameObject.Name == button).OnClick.Invoke();
+        ButtonEx pressed = shop.GameObject.GetComponentsInChildren<ButtonEx>().First(b => b.GameObject.Name == button);
+        game.Host.ScrollIntoView(shop.scrollRect!, pressed);
+        game.Host.Click(pressed);
         return [];
     }
 
@@ -93,6 +95,22 @@ internal static class LayoutScreens
         return [];
     }
 
+    // the avatar's path: the top bar goes while the account summary is open
+    private static IEnumerable<Transform> Account()
+    {
+        Ui.Get<TopGameMenu>()!.OpenAvatarUI();
+        return [];
+    }
+
+    private static IEnumerable<Transform> Profile()
+    {
+        if (!Ui.IsOnDisplay<AccSetPanel>())
+        {
+            Account();
+        }
+        return Run(AccSetPanel.OpenPrifilePanel);
+    }
+
     private static IEnumerable<Transform> TaskPage(int tab)
     {
         Run(GameMenu.OpenTaskPanel);
@@ -100,11 +118,11 @@ internal static class LayoutScreens
         return [];
     }
 
-    private static IEnumerable<Transform> Press(IEnumerable<Transform> roots, Func<ButtonEx?> button)
+    private static IEnumerable<Transform> Press(ShippedGameBoot game, IEnumerable<Transform> roots, Func<ButtonEx?> button)
     {
         ButtonEx? pressed = button();
         Assert.NotNull(pressed);
-        pressed.OnClick.Invoke();
+        game.Host.Click(pressed);
         return roots;
     }
 
@@ -112,7 +130,7 @@ internal static class LayoutScreens
     {
         HalfScreen variants = Ui.Get<HalfScreen>()!;
         game.Pump(() => variants.itemList!.GetItemListCount() > 0);
-        variants.itemList!.GetAllItems().Select(static row => row.GetComponent<SongItem>()!).First(static row => row.FreeBtn!.IsActiveAndEnabled).FreeBtn!.OnClick.Invoke();
+        game.Host.Click(variants.itemList!.GetAllItems().Select(static row => row.GetComponent<SongItem>()!).First(static row => row.FreeBtn!.IsActiveAndEnabled).FreeBtn);
         game.Pump(static () => Ui.IsOnDisplay<EnterGameLoading>());
         return [Ui.UIDic[nameof(EnterGameLoading)].Transform];
     }
@@ -153,7 +171,7 @@ internal static class LayoutScreens
 
     private static IEnumerable<Transform> Decline(ShippedGameBoot game)
     {
-        Ui.Get<GameResurrection>()!.btnGiveUp!.OnClick.Invoke();
+        game.Host.Click(Ui.Get<GameResurrection>()!.btnGiveUp);
         game.Pump(static () => Ui.Get<GameOver>() is { RevealDone: true });
         return [];
     }
