@@ -6,6 +6,7 @@ using Beatduel.Engine.UI;
 using static Beatduel.Templates.TemplateParts;
 using static Beatduel.Templates.UI.PanelParts;
 using ButtonEx = Beatduel.UI.ButtonEx;
+using RightToLeftMirror = Beatduel.UI.RightToLeftMirror;
 
 namespace Beatduel.Templates.UI;
 
@@ -19,22 +20,24 @@ public static class DrawParts
 
     /// <summary>
     /// A row centred at <paramref name="position"/> of its parent's middle: what the bar guarantees (the text of
-    /// <paramref name="captionKey"/>) at the left, the bar, its "count/limit" at the right.
+    /// <paramref name="captionKey"/>) at the left, the bar, its "count/limit" at the right (mirrored in a right-to-left language).
     /// </summary>
     public static (Slider, Text) PityBar(RectTransform parent, string name, Vector2 position, Color fill, string captionKey)
     {
-        Text caption = AddLocalizedText(Rect(name + "Caption", parent, Middle, position + new Vector2(-320f, 0f), new Vector2(300f, 60f)),
+        RectTransform row = Rect(name + "Pity", parent, Middle, position, new Vector2(940f, 60f));
+        Text caption = AddLocalizedText(Rect(name + "Caption", row, Middle, new Vector2(-320f, 0f), new Vector2(300f, 60f)),
             captionKey, 32, Palette.Muted, TextAnchor.MiddleLeft);
         ShrinkToFit(caption, ReadableTextSize).HorizontalOverflow = HorizontalWrapMode.Wrap;
         caption.LineSpacing = 0.85f;
-        RectTransform rect = Rect(name + "slider", parent, Middle, position + new Vector2(70f, 0f), new Vector2(440f, 40f));
+        RectTransform rect = Rect(name + "slider", row, Middle, new Vector2(70f, 0f), new Vector2(440f, 40f));
         AddImage(Stretch("Back", rect), Palette.Locked);
         RectTransform fillRect = Stretch("Fill", rect);
         AddImage(fillRect, fill);
         var slider = rect.GameObject.AddComponent<Slider>();
         slider.FillRect = fillRect;
         slider.Interactable = false;
-        Text label = AddText(Rect(name + "ValueTxt", parent, Middle, position + new Vector2(385f, 0f), new Vector2(150f, 60f)), "0/0", 40, Color.White);
+        Text label = AddText(Rect(name + "ValueTxt", row, Middle, new Vector2(385f, 0f), new Vector2(150f, 60f)), "0/0", 40, Color.White);
+        row.GameObject.AddComponent<RightToLeftMirror>();
         return (slider, label);
     }
 
