@@ -9,7 +9,6 @@ using Beatduel.Engine.Storage;
 using Beatduel.Engine.Timing;
 using Beatduel.Game.Tests.Content;
 using Beatduel.Game.Tests.UI.Layout;
-using Beatduel.Tables;
 using Beatduel.UI;
 
 namespace Beatduel.Game.Tests.Flow;
@@ -63,7 +62,6 @@ internal sealed class ShippedGameBoot : IDisposable
         Resources.Mount(new FolderSource(Path.Combine(Application.PackagePath, "Resources")));
         if (spy is not null) Resources.Mount(spy);
         Font.Default = Resources.Load<Font>("Font/" + FontChain.Latin);
-        ReleaseTables();
     }
 
     private void Boot(GameSettings settings)
@@ -120,20 +118,6 @@ internal sealed class ShippedGameBoot : IDisposable
         ButtonExGlobalLock.Unlock();
     }
 
-    // tables read by an earlier test from its fixtures must not stand in for the shipped ones
-    private static void ReleaseTables()
-    {
-        SongDataManager.Release();
-        LanguageManager.Release();
-        ShopConfigManager.Release();
-        ProfileDataConfigManager.Release();
-        TaskConfigManager.Release();
-        DiscountGroupConfig.Release();
-        ItemConfigManager.Release();
-        SkinConfigManager.Release();
-        GachaWheelConfigManager.Release();
-    }
-
     private void HideOpened()
     {
         foreach (string name in opened)
@@ -148,7 +132,6 @@ internal sealed class ShippedGameBoot : IDisposable
     {
         Host.Loop.Shutdown();
         Host.Dispose();
-        ReleaseTables();
         ButtonExGlobalLock.Unlock();
         Resources.Reset();
     }

@@ -5,7 +5,6 @@ using Beatduel.Play;
 using Beatduel.Results;
 using Beatduel.Services;
 using Beatduel.Storage;
-using Beatduel.Tables;
 using Beatduel.UI;
 
 namespace Beatduel.Game.Tests.Flow;
@@ -24,7 +23,6 @@ public sealed class SkinPageTests : IDisposable
     public SkinPageTests()
     {
         boot.Fakes.Tables["skin"] = Skins;
-        SkinConfigManager.Release();
         AnalyticsManager.instance = analytics.CreateManager(out _);
     }
 
@@ -32,7 +30,6 @@ public sealed class SkinPageTests : IDisposable
     {
         boot.Dispose();
         AnalyticsManager.instance = null;
-        SkinConfigManager.Release();
         GameOverData.coinBonus = BaseCoinBonus.Instance;
     }
 
