@@ -288,8 +288,19 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
         {
             return;
         }
-        IEnumerable<SongData> charts = IsFamily(songData) && !isLevelwindow ? songData.AttachedList : [songData];
-        PersonalBest? best = charts.Select(static s => PersonalBest.Load(s.songid)).Where(static b => b.played).MaxBy(static b => b.score);
+        // rows are refilled while the list scrolls: a plain loop, no query objects per refill
+        PersonalBest? best = null;
+        if (IsFamily(songData) && !isLevelwindow)
+        {
+            foreach (SongData chart in songData.AttachedList)
+            {
+                best = Better(best, PersonalBest.Load(chart.songid));
+            }
+        }
+        else
+        {
+            best = Better(null, PersonalBest.Load(songData.songid));
+        }
         BestTxt.GameObject.SetActive(best is not null);
         if (best is not null)
         {
@@ -298,6 +309,10 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
             BestTxt.Value = LanguageManager.Instance.Get("ui_best") + " " + best.score.ToString(CultureInfo.InvariantCulture) + " · " + acc + "%";
         }
     }
+
+    // the first played chart with the highest score, as the family's best
+    private static PersonalBest? Better(PersonalBest? best, PersonalBest candidate) =>
+        candidate.played && (best is null || candidate.score > best.score) ? candidate : best;
 
     private void RenderStar(int index, Transform star)
     {
