@@ -45,7 +45,7 @@ public sealed class BootWiringTests : IDisposable
     [Fact]
     public void The_real_boot_wires_the_root_every_scene_and_every_required_seam()
     {
-        host.RunUntil(() => SceneManager.ActiveScene.Name == GameScenes.Play && GameMainManager.instance is not null, Frame, 3000);
+        host.RunUntil(() => SceneManager.ActiveScene.Name == GameScenes.Play && GameMainManager.IsLive, Frame, 3000);
         AssertRootAlive();
         AssertSeamsSet();
         GameMainManager run = GameMainManager.instance!;

@@ -42,7 +42,7 @@ public sealed class CaseInsensitivePackageTests
                 Font.Default = Resources.Load<Font>("Font/" + FontChain.Latin);
                 StoredSettings.Open(host.DataPath);
                 Program.StartScreen(CommandLine.Parse(["--data-dir", host.DataPath]));
-                host.RunUntil(() => SceneManager.ActiveScene.Name == GameScenes.Play && GameMainManager.instance?.gamePrepare is { GameObject.ActiveInHierarchy: true }, 1f / 60f, 3000);
+                host.RunUntil(() => SceneManager.ActiveScene.Name == GameScenes.Play && GameMainManager.IsLive && GameMainManager.instance.gamePrepare is { GameObject.ActiveInHierarchy: true }, 1f / 60f, 3000);
 
                 Assert.NotEmpty(PlayerData.songDatas);
                 Assert.NotEmpty(GameMainManager.instance!.gameData.noteDatas);

@@ -17,7 +17,7 @@ public sealed class CalibrationEntry : Behaviour
 
     protected override void Update()
     {
-        if (GameManager.instance is not { BootDone: true } || UIManager.Instance.IsOnDisplay<GameLoading>()
+        if (!GameManager.IsLive || !GameManager.instance.BootDone || UIManager.Instance.IsOnDisplay<GameLoading>()
             || UIManager.Instance.IsOnDisplay<GameInTransition>())
         {
             return;

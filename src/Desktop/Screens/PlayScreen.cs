@@ -101,14 +101,14 @@ public sealed class PlayScreen : Behaviour
         {
             stage.equippedSkins = new StoredEquippedSkins(static _ => null);
         }
-        GameResourceLoader loader = GameResourceLoader.Instance!;
+        GameResourceLoader loader = GameResourceLoader.Instance;
         string chartPath = options.PlayChart!;
         string musicPath = options.PlayMusic ?? "";
         var files = new PlayFileLoadTool(chartPath, musicPath);
         loader.loadTool = files;
         TableParser.TextSource = files;
         // the pause panel's buttons click with the play scene's own effect sources
-        ButtonEx.PlaySound = static name => AudioManager.instance?.LoadEffectSource(name);
+        ButtonEx.PlaySound = static name => AudioManager.instance.LoadEffectSource(name);
         var uncounted = new UncountedRun();
         PlayerData.TaskEvents = uncounted;
         PlayerData.Analytics = uncounted;

@@ -94,9 +94,13 @@ public sealed class EngineLoop : IDisposable
     /// <summary>Tells every live behaviour that the application was paused (sent to the background) or resumed.</summary>
     public void NotifyPause(bool paused) => Behaviours.SendPause(paused);
 
+    /// <summary>Set once <see cref="Shutdown"/> has begun: what objects do as they go must not start anything new.</summary>
+    public bool IsShuttingDown { get; private set; }
+
     /// <summary>Sends OnApplicationQuit to every live behaviour, then destroys every object.</summary>
     public void Shutdown()
     {
+        IsShuttingDown = true;
         Behaviours.SendQuit();
         DestroyAll(Scenes.ActiveScene);
         DestroyAll(Scenes.KeptScene);

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Collections;
 using System.Text;
+using Beatduel.Core;
 using Beatduel.Engine.Audio;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
@@ -25,7 +26,12 @@ public sealed class GameResourceLoader : Behaviour
         Other,
     }
 
-    public static GameResourceLoader? Instance { get; private set; }
+    private static readonly LiveInstance<GameResourceLoader> live = new();
+
+    /// <summary>The live one; reading it when none is live throws (a wiring fault).</summary>
+    public static GameResourceLoader Instance => live.Value;
+
+    public static bool IsLive => live.IsLive;
 
     /// <summary>Milliseconds per beat, from the chart's timing points.</summary>
     public float beat = DefaultBeat;
@@ -56,21 +62,16 @@ public sealed class GameResourceLoader : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is { IsDestroyed: false } && Instance != this)
+        // the first one stays: a scene that brings its own loader finds the root's already live
+        if (IsLive && Instance != this)
         {
             Destroy(GameObject);
             return;
         }
-        Instance = this;
+        live.Hold(this);
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => live.Release(this);
 
     /// <summary>Loads and converts the chart of a catalogue song at the song's drop speed (a routine).</summary>
     public IEnumerator LoadMap(SongData songData, Action<OsuMapLoadResultHolder, List<NoteData>?>? onComplete)

@@ -32,17 +32,17 @@ public sealed class EnterGameLoading : UIBase
 
     private IEnumerator InitData(SongData song, bool startAtOnce)
     {
-        GameManager manager = GameManager.instance!;
+        GameManager manager = GameManager.instance;
         bool loadSuccess = true;
         SetFill(0f);
         yield return LoadingProgress.PlayWait(barIcon, waitTime).WaitForCompletion();
 
         List<NoteData>? notes = null;
-        yield return GameResourceLoader.Instance!.LoadMap(song, (holder, loaded) =>
+        yield return GameResourceLoader.Instance.LoadMap(song, (holder, loaded) =>
         {
             if (holder.result != GameResourceLoadResult.Success)
             {
-                PopupManager.instance?.ShowPopup(LanguageManager.Instance.Get("no_net"), 2f);
+                PopupManager.instance.ShowPopup(LanguageManager.Instance.Get("no_net"), 2f);
                 loadSuccess = false;
                 return;
             }
@@ -53,7 +53,7 @@ public sealed class EnterGameLoading : UIBase
         {
             if (holder.result != GameResourceLoadResult.Success)
             {
-                PopupManager.instance?.ShowPopup(LanguageManager.Instance.Get("no_net"), 2f);
+                PopupManager.instance.ShowPopup(LanguageManager.Instance.Get("no_net"), 2f);
                 loadSuccess = false;
                 return;
             }
@@ -74,7 +74,7 @@ public sealed class EnterGameLoading : UIBase
         HideIfShown<TopGameMenu>();
         yield return manager.FadeAndLoadScene(GameScenes.Play);
         GameMusicLoader.SetGameAudioClip(clip);
-        GameMainManager.instance!.Init(song, notes!);
+        GameMainManager.instance.Init(song, notes!);
         GameMainManager.instance.gamePrepare!.autoPress = startAtOnce;
         yield return null;
         HideIfShown<GameMenu>();

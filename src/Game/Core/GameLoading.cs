@@ -35,16 +35,14 @@ public sealed class GameLoading : UIBase
     /// <summary>Hiding the panel ends the start-up: the install profile and the star total go to analytics.</summary>
     public override void Hide()
     {
-        if (GameManager.instance is { } manager)
-        {
-            manager.services.Analytics.SetInstallOnceProfile();
-            manager.services.Analytics.ChangeAllStars();
-        }
+        var analytics = GameManager.instance.services.Analytics;
+        analytics.SetInstallOnceProfile();
+        analytics.ChangeAllStars();
     }
 
     private IEnumerator Loading()
     {
-        GameManager manager = GameManager.instance!;
+        GameManager manager = GameManager.instance;
         GameServices services = manager.services;
         // before the first frame of the panel, so its caption never shows in the wrong language
         LanguageManager.Instance.LoadUserLanguage();
@@ -103,7 +101,7 @@ public sealed class GameLoading : UIBase
         yield return manager.FadeAndLoadScene(GameScenes.Play);
         List<NoteData>? notes = null;
         GameResourceLoadResult chart = GameResourceLoadResult.Exception;
-        yield return GameResourceLoader.Instance!.LoadMap(song, (holder, loaded) =>
+        yield return GameResourceLoader.Instance.LoadMap(song, (holder, loaded) =>
         {
             chart = holder.result;
             notes = loaded;
@@ -113,12 +111,12 @@ public sealed class GameLoading : UIBase
         if (chart != GameResourceLoadResult.Success || notes is null || music?.audioClip is null)
         {
             Log.Error($"first run not entered: chart {chart}, music {music?.result} ({song.songid})");
-            PopupManager.instance?.ShowPopup(LanguageManager.Instance.Get("no_net"), 2f);
+            PopupManager.instance.ShowPopup(LanguageManager.Instance.Get("no_net"), 2f);
             yield return manager.FadeAndLoadScene(GameScenes.Menu);
             yield break;
         }
         GameMusicLoader.SetGameAudioClip(music.audioClip);
-        GameMainManager.instance!.Init(song, notes);
+        GameMainManager.instance.Init(song, notes);
         manager.services.Analytics.EnterNu_enter_ingame_1(song.songid);
     }
 

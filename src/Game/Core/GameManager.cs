@@ -17,7 +17,12 @@ namespace Beatduel.Core;
 /// </summary>
 public sealed class GameManager : Behaviour
 {
-    public static GameManager? instance;
+    private static readonly LiveInstance<GameManager> live = new();
+
+    /// <summary>The live one; reading it when none is live throws (a wiring fault).</summary>
+    public static GameManager instance => live.Value;
+
+    public static bool IsLive => live.IsLive;
 
     public static readonly OrderedDictionary<string, int> TypeRatios = new() { ["A"] = 50, ["B"] = 50 };
     public static readonly List<string> TypeKeys = [.. TypeRatios.Keys];
@@ -53,7 +58,7 @@ public sealed class GameManager : Behaviour
     protected override void Awake()
     {
         DontDestroyOnLoad(GameObject);
-        instance = this;
+        live.Hold(this);
         StartRoutine(Init());
     }
 
@@ -69,20 +74,14 @@ public sealed class GameManager : Behaviour
         {
             saveFailingShown = false;
         }
-        else if (!saveFailingShown && BootDone && PopupManager.instance is { } popups)
+        else if (!saveFailingShown && BootDone)
         {
-            popups.ShowPopup(LanguageManager.Instance.Get(SaveFailingKey), 4f);
+            PopupManager.instance.ShowPopup(LanguageManager.Instance.Get(SaveFailingKey), 4f);
             saveFailingShown = true;
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => live.Release(this);
 
     public IEnumerator Init()
     {
@@ -272,10 +271,7 @@ public sealed class GameManager : Behaviour
     {
         musicSpeed = speed;
         musicSpeedState = on;
-        if (GameResourceLoader.Instance is { } loader)
-        {
-            loader.speedOverride = TestDropSpeed;
-        }
+        GameResourceLoader.Instance.speedOverride = TestDropSpeed;
     }
 
     /// <summary>The test window's auto-play, heeded in developer mode only.</summary>

@@ -9,7 +9,7 @@ public static class GameMusicLoader
     /// <summary>Gives the run its music.</summary>
     public static void SetGameAudioClip(AudioClip? clip)
     {
-        if (GameMainManager.instance?.musicSource is { } source)
+        if (GameMainManager.instance.musicSource is { } source)
         {
             source.Clip = clip;
         }

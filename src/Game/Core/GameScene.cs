@@ -10,14 +10,14 @@ public sealed class GameScene : Behaviour
 {
     protected override void Awake()
     {
-        GameManager.instance?.ChangeInterfaceState(true);
+        GameManager.instance.ChangeInterfaceState(true);
         UIManager.Instance.Show<GameMenu>();
     }
 
     protected override void Start()
     {
         // the menu has its own sound: the previous scene's went with it
-        AudioManager audio = AudioManager.instance ?? AudioManager.Create();
+        AudioManager audio = AudioManager.Current;
         string last = PlayerData.LastSongName;
         // only a song of the catalogue is loaded by its stored name
         if (audio.IsAuditionSourceClip() && PlayerData.songDatas.Exists(s => s.AttachedList.Exists(a => a.song == last)))

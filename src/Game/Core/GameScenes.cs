@@ -37,7 +37,7 @@ public static class GameScenes
     }
 
     // the effect sources belong to the scene on display: a scene without them makes its own
-    private static void PlayEffect(string name) => (AudioManager.instance ?? AudioManager.Create()).LoadEffectSource(name);
+    private static void PlayEffect(string name) => AudioManager.Current.LoadEffectSource(name);
 
     /// <summary>
     /// The persistent root: input, the chart loader, toasts, the day-change detector (before the tasks read the
@@ -66,15 +66,15 @@ public static class GameScenes
     private static void BuildPlay()
     {
         GameMainManager manager = GameMainScene.Build();
-        manager.isAutoPlay = GameManager.instance?.TestAutoPlay ?? false;
-        manager.gameData.hpOverride = GameManager.instance?.TestHealth;
+        manager.isAutoPlay = GameManager.instance.TestAutoPlay;
+        manager.gameData.hpOverride = GameManager.instance.TestHealth;
         TsetWindowUI.AttachUnlockGesture(manager.GameObject);
         manager.GameOverInitData = GameOverData.GameOverInitData;
-        GameOverData.coinBonus = SkinManager.instance ?? (IRunCoinBonus)BaseCoinBonus.Instance;
+        GameOverData.coinBonus = SkinManager.instance;
         manager.LoadResultsScene = static () => EnterResults();
         manager.ShowGameResurrection = GameResurrection.Open;
         manager.RestartRun = () => Restart(manager.CurSongData);
-        manager.QuitRun = static () => GameManager.instance!.StartRoutine(GameManager.instance.ChangeSceneBehindCurtain(Menu));
+        manager.QuitRun = static () => GameManager.instance.StartRoutine(GameManager.instance.ChangeSceneBehindCurtain(Menu));
         manager.ShowGradePanel = GradePanel.ShowAndWait;
         manager.ShowInterstitial = static placement => ResultsServices.ShowInterstitial(placement);
         manager.ReportRevive = static (song, time, stars) => ResultsServices.Report("Click_revive", Text(song), time, stars);
@@ -100,7 +100,7 @@ public static class GameScenes
     // the play scene goes away with the change, so the change runs on the root
     private static IEnumerator EnterResults()
     {
-        GameManager manager = GameManager.instance!;
+        GameManager manager = GameManager.instance;
         manager.StartRoutine(manager.ChangeSceneBehindCurtain(Results));
         yield break;
     }

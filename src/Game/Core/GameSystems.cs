@@ -11,19 +11,20 @@ public sealed class GameSystems : IGameSystemsBoot
 {
     public IEnumerator InitSkinData()
     {
-        if (SkinManager.instance is { } skins)
-        {
-            yield return skins.InitSkinData();
-        }
+        yield return SkinManager.instance.InitSkinData();
     }
 
-    public void InitRedPointTree() => RedPointManager.Instance.InitRedPointTree(SkinManager.instance?.skinEntries ?? []);
+    public void InitRedPointTree() => RedPointManager.Instance.InitRedPointTree(SkinManager.instance.skinEntries);
 
     /// <summary>Builds the task manager (kept across scenes) and makes it the intake of the player's actions.</summary>
     public IEnumerator InitTasks()
     {
-        var manager = PlayerTaskManager.Instance;
-        if (manager is null)
+        PlayerTaskManager manager;
+        if (PlayerTaskManager.IsLive)
+        {
+            manager = PlayerTaskManager.Instance;
+        }
+        else
         {
             var holder = new GameObject(nameof(PlayerTaskManager));
             EngineObject.DontDestroyOnLoad(holder);

@@ -145,11 +145,11 @@ public sealed class DrawItem : Behaviour
 
         if (count == 1)
         {
-            AnalyticsManager.instance?.Click_draw1(config.Mod_id);
+            AnalyticsManager.instance.Click_draw1(config.Mod_id);
         }
         else
         {
-            AnalyticsManager.instance?.Click_draw10(config.Mod_id);
+            AnalyticsManager.instance.Click_draw10(config.Mod_id);
         }
 
         ButtonEx.PlaySound(AudioEffectName.Ordinary);

@@ -30,7 +30,7 @@ public sealed class LotterySystem : Singleton<LotterySystem>
     /// </summary>
     public Action<IReadOnlyList<RewardData>, Action>? rewardPopup;
 
-    private SkinManager? Skins => skinManager ?? SkinManager.instance;
+    private SkinManager Skins => skinManager ?? SkinManager.instance;
 
     /// <summary>
     /// Prepares the records from the shop's enabled rows by section: a stored list with records is kept as it is,
@@ -156,7 +156,7 @@ public sealed class LotterySystem : Singleton<LotterySystem>
     private bool CanPayOut(GachaWheelConfig row) => ItemConfigManager.Instance.ItemType(row.Item_id) switch
     {
         ItemType.none => false,
-        ItemType.role => Skins?.GetSkinConfigItemID(row.Item_id) is not null,
+        ItemType.role => Skins.GetSkinConfigItemID(row.Item_id) is not null,
         _ => true,
     };
 
@@ -207,8 +207,8 @@ public sealed class LotterySystem : Singleton<LotterySystem>
     {
         foreach (var prize in prizes)
         {
-            Skins?.SettleRoleReward(prize);
-            AnalyticsManager.instance?.Get_draw_item_success(prize.itemID, shopConfig.Mod_id, prize.ConvertedReward?.rewardNum ?? prize.rewardNum);
+            Skins.SettleRoleReward(prize);
+            AnalyticsManager.instance.Get_draw_item_success(prize.itemID, shopConfig.Mod_id, prize.ConvertedReward?.rewardNum ?? prize.rewardNum);
         }
 
         PlayerData.GetRewards(prizes);

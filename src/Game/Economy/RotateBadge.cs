@@ -65,7 +65,7 @@ public sealed class RotateBadge : Behaviour
             return;
         }
 
-        var owned = SkinManager.instance?.DetectionItemSkinUnlockState(curItemConfig.item_id) == true;
+        var owned = SkinManager.instance.DetectionItemSkinUnlockState(curItemConfig.item_id);
         var shade = owned ? OwnedSkinShade : 1f;
         foreach (var image in new[] { drawShopIcon, bgIcon })
         {

@@ -12,7 +12,7 @@ public static class ShopSkinPurchase
     public static string SourceTag(DiscountConfig offer) => nameof(ModelType.mod_) + offer.Mod_id.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>True when the offer's item is a skin the player owns.</summary>
-    public static bool IsOwned(DiscountConfig offer) => SkinManager.instance?.DetectionItemSkinUnlockState(offer.Item_id) == true;
+    public static bool IsOwned(DiscountConfig offer) => SkinManager.instance.DetectionItemSkinUnlockState(offer.Item_id);
 
     /// <summary>
     /// Charges the offer's whole-coin price and unlocks its skin; the skin reward to show, or null when the skin is
@@ -20,7 +20,8 @@ public static class ShopSkinPurchase
     /// </summary>
     public static RewardData? TryBuy(DiscountConfig offer, IPurchaseHelper purchases)
     {
-        if (SkinManager.instance is not { } skins || skins.GetSkinConfigItemID(offer.Item_id) is not { UnlockState: not 1 } skin)
+        SkinManager skins = SkinManager.instance;
+        if (skins.GetSkinConfigItemID(offer.Item_id) is not { UnlockState: not 1 } skin)
         {
             return null;
         }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Beatduel.Core;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Play;
@@ -29,7 +30,12 @@ public sealed class SkinManager : Behaviour, IPlaySkinBonus, IRunCoinBonus
     private const string EquipBoyKey = StoredEquippedSkins.BoyKey;
     private const string EquipGirlKey = StoredEquippedSkins.GirlKey;
 
-    public static SkinManager? instance;
+    private static readonly LiveInstance<SkinManager> live = new();
+
+    /// <summary>The live one; reading it when none is live throws (a wiring fault).</summary>
+    public static SkinManager instance => live.Value;
+
+    public static bool IsLive => live.IsLive;
 
     /// <summary>The kind whose tab the skin browser opens on (1 boy, 2 girl).</summary>
     public int Skinindex = BoyRoleType;
@@ -51,15 +57,9 @@ public sealed class SkinManager : Behaviour, IPlaySkinBonus, IRunCoinBonus
     /// <summary>The equipped girl skin's id; a stored id without a skin row reads as the default girl skin.</summary>
     public int EquipGirlSkinID => StoredOrDefault(EquipGirlKey, DefaultGirlSkinID);
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => live.Hold(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => live.Release(this);
 
     /// <summary>Takes the catalogue's rows and puts the stored skins' bonuses in force (a start-up step).</summary>
     public IEnumerator InitSkinData()

@@ -63,7 +63,7 @@ public sealed class TurntablePanel : UIBase
     {
         NotifySystem.Instance.AddListener(NotifyEvent.ChangeTicket, initBtnState);
         NotifySystem.Instance.AddListener(NotifyEvent.ChangeGold, initBtnState);
-        AnalyticsManager.instance?.Enter_shop_lucky();
+        AnalyticsManager.instance.Enter_shop_lucky();
     }
 
     public override void Hide()
@@ -165,7 +165,7 @@ public sealed class TurntablePanel : UIBase
             return;
         }
 
-        AnalyticsManager.instance?.Click_draw1(shopConfig.Mod_id);
+        AnalyticsManager.instance.Click_draw1(shopConfig.Mod_id);
         isTurning = true;
         rewardDatas.Clear();
         PlaySound(AudioEffectName.Ordinary);
@@ -184,7 +184,7 @@ public sealed class TurntablePanel : UIBase
             return;
         }
 
-        AnalyticsManager.instance?.Click_draw10(shopConfig.Mod_id);
+        AnalyticsManager.instance.Click_draw10(shopConfig.Mod_id);
         rewardDatas.Clear();
         isTurning = true;
         PlaySound(AudioEffectName.Ordinary);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Beatduel.Chart;
 using Beatduel.Content;
+using Beatduel.Core;
 using Beatduel.Engine.Assets;
 using Beatduel.Engine.Audio;
 using Beatduel.Engine.Scenes;
@@ -20,7 +21,12 @@ public sealed class AudioManager : Behaviour
 
     private static readonly char[] Separators = ['/', '\\'];
 
-    public static AudioManager? instance;
+    private static readonly LiveInstance<AudioManager> live = new();
+
+    /// <summary>The live one; reading it when none is live throws (a wiring fault).</summary>
+    public static AudioManager instance => live.Value;
+
+    public static bool IsLive => live.IsLive;
 
     public AudioSource audioSource = null!;
     public AudioSource AuditionSource = null!;
@@ -33,6 +39,12 @@ public sealed class AudioManager : Behaviour
 
     // sources playing an effect, with the real time at which they go back to the pool
     private readonly List<(AudioSource Source, float FreeAt)> playing = [];
+
+    /// <summary>
+    /// The scene's audio manager: each scene has its own effect sources, and one made on demand serves a sound played
+    /// before the scene built its own (a click during a scene change).
+    /// </summary>
+    public static AudioManager Current => live.IsLive ? live.Value : Create();
 
     /// <summary>Makes the manager with its music, preview and effect sources under one object.</summary>
     public static AudioManager Create()
@@ -49,7 +61,7 @@ public sealed class AudioManager : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        live.Hold(this);
         PlayResourceLoaders.Register();
         for (int i = 0; i < initialPoolSize; i++)
         {
@@ -67,13 +79,7 @@ public sealed class AudioManager : Behaviour
         effectsVolume = options.EffectsGain;
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => live.Release(this);
 
     public void SetGameAudioClip(AudioClip? clip) => audioSource.Clip = clip;
 
@@ -113,10 +119,11 @@ public sealed class AudioManager : Behaviour
     /// <summary>Loads and plays the preview of <paramref name="songName"/> (a routine); a failed load changes nothing.</summary>
     public IEnumerator LoadResetAudition(string songName)
     {
-        if (!IsPlainName(songName) || GameResourceLoader.Instance is not { } loader)
+        if (!IsPlainName(songName))
         {
             yield break;
         }
+        GameResourceLoader loader = GameResourceLoader.Instance;
         OsuMapLoadResultHolder? music = null;
         yield return loader.CheckAudioExists(songName, holder => music = holder);
         if (music is not { result: GameResourceLoadResult.Success, audioClip: { } clip })

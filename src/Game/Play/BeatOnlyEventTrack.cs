@@ -11,7 +11,7 @@ public sealed class BeatOnlyEventTrack : IPlayEventTrack
 
     public IEnumerator Init(SongData songData)
     {
-        float beat = GameResourceLoader.Instance?.beat ?? GameResourceLoader.DefaultBeat;
+        float beat = GameResourceLoader.Instance.beat;
         int beatloop = songData.beatloop == 0 ? 4 : songData.beatloop;
         BeatBpm = beat * beatloop / 1000f;
         yield break;

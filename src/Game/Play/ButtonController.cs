@@ -60,7 +60,7 @@ public sealed class ButtonController : Behaviour
 
     public void OnClick()
     {
-        if (GameMainManager.instance is not { GamePlay: true })
+        if (!GameMainManager.instance.GamePlay)
         {
             return;
         }
@@ -72,7 +72,7 @@ public sealed class ButtonController : Behaviour
             }
             CurClickNoteData = null;
         }
-        Press(NoteMap.instance?.GetFirstNoteData(keyCode));
+        Press(NoteMap.instance.GetFirstNoteData(keyCode));
         pressTime = double.NaN;
     }
 
@@ -83,19 +83,19 @@ public sealed class ButtonController : Behaviour
         CurClickNoteData = noteData;
         if (noteData is null)
         {
-            HitManager.instance?.CreatEffect(response, directionState, ClickIcon);
+            HitManager.instance.CreatEffect(response, directionState, ClickIcon);
             return;
         }
-        GameMainManager? manager = GameMainManager.instance;
-        float time = manager is null ? 0f : double.IsNaN(pressTime) ? manager.JudgeTime : manager.JudgeTimeAt(pressTime);
-        response = HitManager.instance?.ProcessHit(noteData, time) ?? ResponseType.Miss;
+        GameMainManager manager = GameMainManager.instance;
+        float time = double.IsNaN(pressTime) ? manager.JudgeTime : manager.JudgeTimeAt(pressTime);
+        response = HitManager.instance.ProcessHit(noteData, time);
         if (response != ResponseType.Miss)
         {
             NotifySystem.Instance.Notify(NotifyEvent.HitError, response, time - noteData.noteTime);
         }
         if (response == ResponseType.Miss)
         {
-            HitManager.instance?.CreatEffect(ResponseType.Miss, noteData.directionState, ClickIcon);
+            HitManager.instance.CreatEffect(ResponseType.Miss, noteData.directionState, ClickIcon);
         }
         else if (noteData.type)
         {
@@ -104,7 +104,7 @@ public sealed class ButtonController : Behaviour
         }
         else
         {
-            HitManager.instance?.CreatEffect(response, noteData.directionState, ClickIcon);
+            HitManager.instance.CreatEffect(response, noteData.directionState, ClickIcon);
         }
     }
 
@@ -143,7 +143,7 @@ public sealed class ButtonController : Behaviour
     {
         if (CurClickNoteData is { } note)
         {
-            HitManager.instance?.CreatEffect(response, note.directionState, ClickIcon);
+            HitManager.instance.CreatEffect(response, note.directionState, ClickIcon);
         }
     }
 }

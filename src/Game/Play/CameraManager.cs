@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Beatduel.Chart;
+using Beatduel.Core;
 using Beatduel.Engine.Animation;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Layout;
@@ -35,7 +36,12 @@ public sealed class CameraManager : Behaviour
     /// </summary>
     public const float CharacterZoom = 0.59f;
 
-    public static CameraManager? instance;
+    private static readonly LiveInstance<CameraManager> live = new();
+
+    /// <summary>The live one; reading it when none is live throws (a wiring fault).</summary>
+    public static CameraManager instance => live.Value;
+
+    public static bool IsLive => live.IsLive;
 
     public Camera MainCamera = null!;
     public Animator animator = null!;
@@ -50,18 +56,12 @@ public sealed class CameraManager : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        live.Hold(this);
         InitCameraSize = MainCamera.OrthographicSize;
         cameraSize = InitCameraSize;
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => live.Release(this);
 
     /// <summary>Plays the close-up toward <paramref name="direction"/>, or back from it for <see cref="RoleType.None"/>.</summary>
     public void PlayAniState(RoleType direction)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Beatduel.Chart;
+using Beatduel.Core;
 using Beatduel.Engine.Animation;
 using Beatduel.Engine.Assets;
 using Beatduel.Engine.Hosting;
@@ -27,7 +28,12 @@ public sealed class EventManager : Behaviour, IPlayEventTrack
     public const string RoleTemplate = "Role/role";
     public const string SkeletonFolder = "SkeletonDataAsset/";
 
-    public static EventManager? instance;
+    private static readonly LiveInstance<EventManager> live = new();
+
+    /// <summary>The live one; reading it when none is live throws (a wiring fault).</summary>
+    public static EventManager instance => live.Value;
+
+    public static bool IsLive => live.IsLive;
 
     public float Vibration = 1.1f;
     public float VibrationTime = 0.05f;
@@ -59,7 +65,7 @@ public sealed class EventManager : Behaviour, IPlayEventTrack
 
     protected override void Awake()
     {
-        instance = this;
+        live.Hold(this);
         PlayResourceLoaders.Register();
         colorFade = new StageColorFade(Colorshader);
         if (spriteRenderer is not null)
@@ -71,10 +77,7 @@ public sealed class EventManager : Behaviour, IPlayEventTrack
     protected override void OnDestroy()
     {
         ResetShaders();
-        if (instance == this)
-        {
-            instance = null;
-        }
+        live.Release(this);
     }
 
     protected override void OnApplicationQuit() => ResetShaders();
@@ -82,7 +85,7 @@ public sealed class EventManager : Behaviour, IPlayEventTrack
     public IEnumerator Init(SongData songData)
     {
         SetBackground(songData.bg);
-        float beat = GameResourceLoader.Instance?.beat ?? GameResourceLoader.DefaultBeat;
+        float beat = GameResourceLoader.Instance.beat;
         if (beat <= 0f)
         {
             beat = GameResourceLoader.DefaultBeat;
@@ -174,7 +177,7 @@ public sealed class EventManager : Behaviour, IPlayEventTrack
         gfSkin = equippedSkins.GetGirlSkin();
         ChangeModel1(bfSkin);
         ChangeModel1(gfSkin);
-        GameMainManager.instance?.ChangeSkinData();
+        GameMainManager.instance.ChangeSkinData();
     }
 
     /// <summary>Dresses the girl (a girl skin) or the boy (any other) in <paramref name="skinEntry"/>.</summary>
@@ -210,7 +213,7 @@ public sealed class EventManager : Behaviour, IPlayEventTrack
         int index = type == 2 ? GirlIndex : BoyIndex;
         if (index < CreatModelPoints.Count)
         {
-            CameraManager.instance?.AlignCameraToUI(CreatModelPoints[index]);
+            CameraManager.instance.AlignCameraToUI(CreatModelPoints[index]);
         }
     }
 
@@ -302,7 +305,7 @@ public sealed class EventManager : Behaviour, IPlayEventTrack
                 break;
             case NoteEventType.ShowLensReset or NoteEventType.NotShowLensReset:
                 Girl?.SetLookAt(true);
-                CameraManager.instance?.PlayAniState(RoleType.None);
+                CameraManager.instance.PlayAniState(RoleType.None);
                 break;
             case NoteEventType.BackVib or NoteEventType.NotShowBackVib:
                 PlayShake();
@@ -332,7 +335,7 @@ public sealed class EventManager : Behaviour, IPlayEventTrack
         {
             Girl?.SetLookAt(side == RoleType.Role);
         }
-        CameraManager.instance?.PlayAniState(side);
+        CameraManager.instance.PlayAniState(side);
     }
 
     /// <summary>One shake: the stage grows and shrinks back. The sequence is kept and replayed, so shakes allocate nothing.</summary>

@@ -125,7 +125,7 @@ public sealed class GameData : Behaviour
         ComboCount = 0;
         if (RunHealth.IsSpent(GameHP) && !noFail)
         {
-            GameMainManager.instance?.GamePause();
+            GameMainManager.instance.GamePause();
         }
         NotifySystem.Instance.Notify(NotifyEvent.ChangeHp, GameHP);
     }
@@ -142,7 +142,7 @@ public sealed class GameData : Behaviour
 
     public void SetDeathNoteData(NoteData noteData) => DeathNoteData = noteData;
 
-    public float GetGameBPM() => GameResourceLoader.Instance?.beat ?? GameResourceLoader.DefaultBeat;
+    public float GetGameBPM() => GameResourceLoader.Instance.beat;
 
     /// <summary>End of the last visible note in list order: a hold's end, a tap's time; 0 without one.</summary>
     public float GetLastNoteEndTime()

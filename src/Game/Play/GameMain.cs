@@ -94,9 +94,9 @@ public sealed class GameMain : Behaviour
         onResurrection = OnResurrection;
     }
 
-    private static GameMainManager Manager => GameMainManager.instance!;
+    private static GameMainManager Manager => GameMainManager.instance;
 
-    protected override void Awake() => pauseBtn?.OnClick.AddListener(static () => GameMainManager.instance?.PauseRun());
+    protected override void Awake() => pauseBtn?.OnClick.AddListener(static () => GameMainManager.instance.PauseRun());
 
     public void Show() => GameObject.SetActive(true);
 
@@ -132,10 +132,10 @@ public sealed class GameMain : Behaviour
 
     protected override void Start()
     {
-        NoteMap.instance?.Init();
+        NoteMap.instance.Init();
         // the lanes stand where the drawing clock puts them from the count-in on: a note shows only where its time
         // says, and the first playing frame does not make the notes jump by the offsets
-        NoteMap.instance?.NoteUpdate(Manager.StartDrawTime);
+        NoteMap.instance.NoteUpdate(Manager.StartDrawTime);
         AudioSourceCount = Manager.musicSource?.Clip?.Length ?? 0f;
         lastEndTime = Manager.gameData.GetLastNoteEndTime();
         batImage.FillAmount = Progress(Manager.GameTime);
@@ -187,8 +187,8 @@ public sealed class GameMain : Behaviour
     /// </summary>
     public IEnumerator WaitTimeReady()
     {
-        GameResourceLoader? loader = GameResourceLoader.Instance;
-        float beat = (loader?.beat ?? GameResourceLoader.DefaultBeat) / 1000f;
+        GameResourceLoader loader = GameResourceLoader.Instance;
+        float beat = loader.beat / 1000f;
         ReadyPanel.SetActive(true);
         ShowKeys(true);
         ShowReadyIcon("ready");
@@ -205,7 +205,7 @@ public sealed class GameMain : Behaviour
         CountTime = 0;
         ShowReadyIcon("go");
         PlaySound?.Invoke("go");
-        yield return new WaitForSeconds(beat - (loader?.SecondsToNextBeat(Manager.GameTime) ?? 0f));
+        yield return new WaitForSeconds(beat - loader.SecondsToNextBeat(Manager.GameTime));
         ReadyPanel.SetActive(false);
         ShowKeys(false);
     }
@@ -226,7 +226,7 @@ public sealed class GameMain : Behaviour
 
     private IEnumerator CountDownThen(Action then)
     {
-        float beat = (GameResourceLoader.Instance?.beat ?? GameResourceLoader.DefaultBeat) / 1000f;
+        float beat = GameResourceLoader.Instance.beat / 1000f;
         ReadyPanel.SetActive(true);
         for (int count = 3; count > 0; count--)
         {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Beatduel.Chart;
+using Beatduel.Core;
 using Beatduel.Engine.Audio;
 using Beatduel.Engine.Input;
 using Beatduel.Engine.Scenes;
@@ -24,7 +25,12 @@ public sealed class GameMainManager : Behaviour
     /// </summary>
     public const float ClockPullTime = 0.3f;
 
-    public static GameMainManager? instance;
+    private static readonly LiveInstance<GameMainManager> live = new();
+
+    /// <summary>The live one; reading it when none is live throws (a wiring fault).</summary>
+    public static GameMainManager instance => live.Value;
+
+    public static bool IsLive => live.IsLive;
 
     public GameData gameData = null!;
     public float noteFractionCV = 1f;
@@ -108,15 +114,9 @@ public sealed class GameMainManager : Behaviour
 
     public SongData? CurSongData => gameData.CurSongData;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => live.Hold(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => live.Release(this);
 
     public void Init(SongData songData, List<NoteData> notes) => StartRoutine(Prepare(songData, notes));
 
@@ -125,7 +125,7 @@ public sealed class GameMainManager : Behaviour
         gameData.skinBonus = skinBonus;
         gameData.InitMusicData(songData, PlayableNotes.Keep(notes, musicSource?.Clip?.Length ?? -1f));
         yield return null;
-        AudioManager.instance?.PauseAudition();
+        AudioManager.instance.PauseAudition();
         yield return eventTrack.Init(songData);
         yield return null;
         // the mark is read before it is cleared, or the panel could never report a recommended song
@@ -207,7 +207,7 @@ public sealed class GameMainManager : Behaviour
         {
             AdvanceClocks(EngineTime.DeltaTime);
         }
-        NoteMap.instance?.NoteUpdate(DrawTime);
+        NoteMap.instance.NoteUpdate(DrawTime);
         eventTrack.EventUpDate(AudioTime);
     }
 
@@ -267,7 +267,7 @@ public sealed class GameMainManager : Behaviour
             return;
         }
         GameTime = Math.Max(0f, GameTime - GetAfterResurrectTime());
-        NoteMap.instance?.GoBackPos();
+        NoteMap.instance.GoBackPos();
         gameData.ResurreHP();
         gameData.Revive_times++;
         ReportRevive?.Invoke(songId, deathTime, gameData.StarCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -279,7 +279,7 @@ public sealed class GameMainManager : Behaviour
     {
         GamePlay = true;
         Resurrectioning = false;
-        NoteMap.instance?.InitRectTransForm(DrawTime);
+        NoteMap.instance.InitRectTransForm(DrawTime);
         RecoveryGame();
     }
 
@@ -416,7 +416,7 @@ public sealed class GameMainManager : Behaviour
         gameData.MaxComboCount = Math.Max(gameData.MaxComboCount, gameData.ComboCount);
         gameData.ComboCount = 0;
         gameMain?.Hide();
-        NoteMap.instance?.ClearNoteObj();
+        NoteMap.instance.ClearNoteObj();
         if (!istest)
         {
             StartRoutine(EnterGameOver());
@@ -435,7 +435,7 @@ public sealed class GameMainManager : Behaviour
             MissCount = data.MissCount,
             StarCount = data.StarCount,
             Score = data.Score,
-            allShowNoteCount = NoteMap.instance?.allShowNoteCount ?? 0,
+            allShowNoteCount = NoteMap.instance.allShowNoteCount,
             Revive_times = data.Revive_times,
             MaxComboCount = data.MaxComboCount,
             EarlyCount = data.EarlyCount,

@@ -52,7 +52,7 @@ public static class GameMainScene
         // a developer run without a store plays with the defaults
         PlayerOptions options = StoredSettings.IsOpen ? PlayerOptions.Load() : new PlayerOptions();
         var services = new GameObject("GameServices");
-        if (GameResourceLoader.Instance is null)
+        if (!GameResourceLoader.IsLive)
         {
             services.AddComponent<GameResourceLoader>();
         }
@@ -84,7 +84,7 @@ public static class GameMainScene
 
         // the lanes are drawn over the stage, which fills the screen behind them
         EventManager stage = PlayStage.Build();
-        AudioManager audio = AudioManager.instance ?? AudioManager.Create();
+        AudioManager audio = AudioManager.Current;
         hud.PlaySound = audio.LoadEffectSource;
         prepare.PlaySound = audio.LoadEffectSource;
 
@@ -98,8 +98,10 @@ public static class GameMainScene
         manager.pausePanel = pause;
         manager.eventTrack = stage;
         manager.options = options;
-        if (SkinManager.instance is { } skins)
+        // the developer's --play run builds this scene without the persistent root, so without skins
+        if (SkinManager.IsLive)
         {
+            SkinManager skins = SkinManager.instance;
             manager.skinBonus = skins;
             stage.equippedSkins = new StoredEquippedSkins(skins.GetSkinConfig);
         }

@@ -13,7 +13,12 @@ public sealed class HitManager : Behaviour
     /// <summary>Seconds an effect stays before it goes back to the pool.</summary>
     public const float EffectLifetime = 1f;
 
-    public static HitManager? instance;
+    private static readonly LiveInstance<HitManager> live = new();
+
+    /// <summary>The live one; reading it when none is live throws (a wiring fault).</summary>
+    public static HitManager instance => live.Value;
+
+    public static bool IsLive => live.IsLive;
 
     /// <summary>The widest window that still judges a press (Bad), seconds; the results' histogram spans it.</summary>
     public const float DefaultBadWindow = 0.25f;
@@ -27,15 +32,9 @@ public sealed class HitManager : Behaviour
 
     public JudgmentWindows Windows => new(MaxValidClickDistance, PerfectThreshold, GreatThreshold);
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => live.Hold(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => live.Release(this);
 
     public ResponseType ProcessHit(NoteData noteData, float time)
     {
@@ -46,10 +45,10 @@ public sealed class HitManager : Behaviour
         }
         bool isSick = noteData.type && noteData.noteTime - time >= 0f;
         PressNote(noteData, grade, isSick);
-        GameMainManager.instance?.gameData.RecordPress(grade, time - noteData.noteTime);
-        GameMainManager.instance?.GameAddScore(grade);
+        GameMainManager.instance.gameData.RecordPress(grade, time - noteData.noteTime);
+        GameMainManager.instance.GameAddScore(grade);
         NotifySystem.Instance.Notify(NotifyEvent.TipsTxt, grade);
-        NoteMap.instance?.DequeueNoteData(noteData);
+        NoteMap.instance.DequeueNoteData(noteData);
         return grade;
     }
 

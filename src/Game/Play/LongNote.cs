@@ -37,17 +37,14 @@ public sealed class LongNote : Note
         {
             return;
         }
-        GameMainManager.instance?.eventTrack.ClickNoteEvent(noteData);
+        GameMainManager.instance.eventTrack.ClickNoteEvent(noteData);
         if (isPressed)
         {
             return;
         }
         isPressed = true;
         isHit = true;
-        if (NoteMap.instance is { } map)
-        {
-            Transform.SetParent(map.hitTransform, true);
-        }
+        Transform.SetParent(NoteMap.instance.hitTransform, true);
         if (responseType == ResponseType.SickP || (responseType == ResponseType.Sick && isSick))
         {
             Vector3 onLine = Transform.LocalPosition;
@@ -82,8 +79,8 @@ public sealed class LongNote : Note
             return;
         }
         shrinkElapsed = -1f;
-        GameMainManager.instance?.eventTrack.ClickUpEvent(noteData);
-        List<ButtonController>? buttons = GameMainManager.instance?.gameMain?.buttonControllers;
+        GameMainManager.instance.eventTrack.ClickUpEvent(noteData);
+        List<ButtonController>? buttons = GameMainManager.instance.gameMain?.buttonControllers;
         if (buttons is not null && noteData.Line - 1 < buttons.Count)
         {
             buttons[noteData.Line - 1].AutoOnClickDown();

@@ -38,8 +38,8 @@ public abstract class Note : Behaviour
 
     protected override void Update()
     {
-        GameMainManager? manager = GameMainManager.instance;
-        if (manager is null || !manager.GamePlay)
+        GameMainManager manager = GameMainManager.instance;
+        if (!manager.GamePlay)
         {
             return;
         }
@@ -55,8 +55,8 @@ public abstract class Note : Behaviour
 
     public virtual void CheckMiss()
     {
-        GameMainManager? manager = GameMainManager.instance;
-        if (noteData is null || !isShow || isHit || manager is null || !manager.GamePlay)
+        GameMainManager manager = GameMainManager.instance;
+        if (noteData is null || !isShow || isHit || !manager.GamePlay)
         {
             return;
         }
@@ -68,7 +68,7 @@ public abstract class Note : Behaviour
         if (manager.IsHP() || manager.gameData.noFail)
         {
             isHit = true;
-            NoteMap.instance?.DequeueNoteData(noteData);
+            NoteMap.instance.DequeueNoteData(noteData);
             Invoke(nameof(OnRecyCleObj), recycleLater!, MissRecycleDelay);
         }
         manager.gameData.SetDeathNoteData(noteData);

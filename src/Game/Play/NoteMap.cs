@@ -1,5 +1,6 @@
 using System.Numerics;
 using Beatduel.Chart;
+using Beatduel.Core;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Pooling;
@@ -22,7 +23,12 @@ public sealed class NoteMap : Behaviour
 
     private const int InitialSpawnCount = 5;
 
-    public static NoteMap? instance;
+    private static readonly LiveInstance<NoteMap> live = new();
+
+    /// <summary>The live one; reading it when none is live throws (a wiring fault).</summary>
+    public static NoteMap instance => live.Value;
+
+    public static bool IsLive => live.IsLive;
 
     public List<RectTransform> noteInits = [];
     public List<Vector2> vector2s = [];
@@ -46,20 +52,14 @@ public sealed class NoteMap : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        live.Hold(this);
         rectTransform ??= (RectTransform)Transform;
         modelList.Clear();
         modelList.Add(Prefab.Load("Model/LongNote"));
         modelList.Add(Prefab.Load("Model/ShortNote"));
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => live.Release(this);
 
     public void Init()
     {
@@ -70,14 +70,14 @@ public sealed class NoteMap : Behaviour
             Vector3 local = rectTransform.InverseTransformPoint(anchor.Position);
             vector2s.Add(new Vector2(local.X, local.Y));
         }
-        moveSpeed = GameResourceLoader.Instance?.moveSpeed ?? 0f;
-        noteDatas = GameMainManager.instance?.gameData.noteDatas ?? [];
+        moveSpeed = GameResourceLoader.Instance.moveSpeed;
+        noteDatas = GameMainManager.instance.gameData.noteDatas;
         if (noteDatas.Count == 0)
         {
             return;
         }
         FillQueues();
-        GameMainManager.instance?.eventTrack.Initialize(eventNotes);
+        GameMainManager.instance.eventTrack.Initialize(eventNotes);
         int first = Math.Min(InitialSpawnCount, noteDatas.Count);
         for (int i = 0; i < first; i++)
         {

@@ -19,7 +19,7 @@ public sealed class ShortNote : Note
     {
         if (noteData is not null)
         {
-            GameMainManager.instance?.eventTrack.ClickNoteEvent(noteData);
+            GameMainManager.instance.eventTrack.ClickNoteEvent(noteData);
         }
         isHit = true;
         OnRecyCleObj();

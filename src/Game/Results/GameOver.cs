@@ -93,9 +93,9 @@ public sealed class GameOver : UIBase
 
     public override void Show()
     {
-        GameManager.instance?.ChangeInterfaceState(false);
+        GameManager.instance.ChangeInterfaceState(false);
         ResultsServices.ShowBanner(true);
-        AudioManager.instance?.LoadEffectSource(AudioEffectName.Settlement);
+        AudioManager.instance.LoadEffectSource(AudioEffectName.Settlement);
         // the coin balance over the results, without the settings button; entering a song hides the bar again
         TopGameMenu.ShowFresh(withSettings: false);
         songData = GameOverData.SongData;
@@ -322,7 +322,7 @@ public sealed class GameOver : UIBase
         {
             return;
         }
-        AudioManager.instance?.LoadEffectSource(AudioEffectName.GoldUp);
+        AudioManager.instance.LoadEffectSource(AudioEffectName.GoldUp);
         Text text = coinTxt;
         Tweening.To(static () => 0, v => text.Value = "+" + Int(v), PaidGold, 0.6f).SetTarget(text);
     }
@@ -362,9 +362,9 @@ public sealed class GameOver : UIBase
         }
         isClickHome = true;
         ResultsServices.Report("Click_overpage_return", SongId());
-        AudioManager.instance?.LoadEffectSource(AudioEffectName.Ordinary);
+        AudioManager.instance.LoadEffectSource(AudioEffectName.Ordinary);
         SetButtonsInteractable(false);
-        GameManager.instance?.StartRoutine(Home());
+        GameManager.instance.StartRoutine(Home());
     }
 
     private void OnClickAdsNext()
@@ -397,7 +397,7 @@ public sealed class GameOver : UIBase
             Engine.Timing.Time.TimeScale = 1f;
             if (!completed)
             {
-                PopupManager.instance?.ShowPopup(LanguageManager.Instance.Get("no_net"), 2f);
+                PopupManager.instance.ShowPopup(LanguageManager.Instance.Get("no_net"), 2f);
                 return;
             }
             song.IsUnLock = true;
@@ -434,7 +434,7 @@ public sealed class GameOver : UIBase
     // the results scene goes away with the change, so the change runs on the root; the panel goes behind the closed curtain
     private static IEnumerator Home()
     {
-        GameManager manager = GameManager.instance!;
+        GameManager manager = GameManager.instance;
         GameInTransition? curtain = GameInTransition.ShowCurtain();
         curtain?.PlayGameOutTransition();
         yield return new WaitForSecondsRealtime(GameInTransition.CloseSeconds);

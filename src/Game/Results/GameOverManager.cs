@@ -15,7 +15,7 @@ public sealed class GameOverManager : Behaviour
 
     protected override void Awake()
     {
-        GameManager.instance?.ChangeInterfaceState(false);
+        GameManager.instance.ChangeInterfaceState(false);
         ResultsServices.ShowInterstitial(InterstitialPlacement);
     }
 
@@ -26,7 +26,7 @@ public sealed class GameOverManager : Behaviour
             ResultsServices.Report("EnterNu_endgame", (GameOverData.SongData?.songid ?? 0).ToString(CultureInfo.InvariantCulture));
         }
         // the results scene has its own sound: the play scene's went with it
-        AudioManager audio = AudioManager.instance ?? AudioManager.Create();
+        AudioManager audio = AudioManager.Current;
         UIManager.Instance.Show<GameOver>();
         string last = PlayerData.LastSongName;
         // only a song of the catalogue is loaded by its stored name

@@ -53,11 +53,11 @@ public sealed class GameResurrection : UIBase
     public override void Show()
     {
         SetTexts();
-        GameData? data = GameMainManager.instance?.gameData;
+        GameData data = GameMainManager.instance.gameData;
         ResultsServices.Report("Click_Enter_revive",
-            (data?.CurSongData?.songid ?? 0).ToString(CultureInfo.InvariantCulture),
-            data?.DeathNoteData?.noteTime.ToString(CultureInfo.InvariantCulture) ?? "",
-            (data?.StarCount ?? 0).ToString(CultureInfo.InvariantCulture));
+            (data.CurSongData?.songid ?? 0).ToString(CultureInfo.InvariantCulture),
+            data.DeathNoteData?.noteTime.ToString(CultureInfo.InvariantCulture) ?? "",
+            data.StarCount.ToString(CultureInfo.InvariantCulture));
         countdown = StartRoutine(CountDown());
     }
 
@@ -146,7 +146,7 @@ public sealed class GameResurrection : UIBase
                 return;
             }
             EngineTime.TimeScale = 1f;
-            PopupManager.instance?.ShowPopup(LanguageManager.Instance.Get("no_net"), 2f);
+            PopupManager.instance.ShowPopup(LanguageManager.Instance.Get("no_net"), 2f);
             isPaused = false;
         });
     }

@@ -29,7 +29,7 @@ public static class ResultsServices
     public static Action<bool> ShowBanner { get => showBanner.Value; set => showBanner.Set(value); }
 
     /// <summary>The game's asset loader when it is the packaged one (the atlases and skeletons live there).</summary>
-    public static ResourcesLoadTool? Art => GameManager.instance?.services.Assets as ResourcesLoadTool;
+    public static ResourcesLoadTool? Art => GameManager.instance.services.Assets as ResourcesLoadTool;
 
     public static void ShowRewardedAd(string placement, Action<bool> callback) => Ads.ShowRewardedAd(placement, callback);
 

@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Globalization;
+using AdsType = Beatduel.Services.AnalyticsManager.AdsType;
 using Beatduel.Core;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Timing;
 using Beatduel.Storage;
-using AdsType = Beatduel.Services.AnalyticsManager.AdsType;
 
 namespace Beatduel.Services;
 
@@ -18,7 +18,12 @@ public sealed class AdsManager : Behaviour, IAdsService, IAdsManager, IAdNetwork
 {
     public const int MaxRetryExponent = 6;
 
-    public static AdsManager? instance;
+    private static readonly LiveInstance<AdsManager> live = new();
+
+    /// <summary>The live one; reading it when none is live throws (a wiring fault).</summary>
+    public static AdsManager instance => live.Value;
+
+    public static bool IsLive => live.IsLive;
 
     public IAdNetwork network = null!;
     public AdsSettings settings = null!;
@@ -56,15 +61,9 @@ public sealed class AdsManager : Behaviour, IAdsService, IAdsManager, IAdNetwork
         return manager;
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => live.Hold(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => live.Release(this);
 
     public void Init()
     {
@@ -119,7 +118,7 @@ public sealed class AdsManager : Behaviour, IAdsService, IAdsManager, IAdNetwork
 
     public void ShowRewardedAd(SceneType placement, Action<bool> onAdCompleted)
     {
-        if (GameManager.instance?.adsOpenState == true)
+        if (GameManager.instance.adsOpenState)
         {
             onAdCompleted(true);
             return;
@@ -421,7 +420,7 @@ public sealed class AdsManager : Behaviour, IAdsService, IAdsManager, IAdNetwork
         completion?.Invoke(watched);
     }
 
-    private static void IgnoreNextResume() => GameManager.instance?.IgnoreNextResume();
+    private static void IgnoreNextResume() => GameManager.instance.IgnoreNextResume();
 
     private int RetryAttempt(AdFormat format) => format switch
     {

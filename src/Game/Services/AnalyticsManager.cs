@@ -1,4 +1,5 @@
 using System.Globalization;
+using Beatduel.Core;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Storage;
 
@@ -30,17 +31,13 @@ public sealed partial class AnalyticsManager(
     /// <summary>The running revenue is reported each time it reaches a cent (compared in single precision).</summary>
     public const float RevenueThreshold = 0.01f;
 
-    private static AnalyticsManager? held;
+    private static readonly Seam<AnalyticsManager> held = new("AnalyticsManager.instance");
 
     /// <summary>The game's analytics, set with the services; the host forgets it when it ends.</summary>
-    public static AnalyticsManager? instance
+    public static AnalyticsManager instance
     {
-        get => held;
-        set
-        {
-            held = value;
-            HostResets.Register(static () => held = null);
-        }
+        get => held.Value;
+        set => held.Set(value);
     }
 
     public AnalyticDataHelper Helper { get; } = new(sdk, settings);

@@ -35,15 +35,16 @@ public static class GameServiceLinks
     public static void AttachPlay(GamePrepare prepare)
     {
         prepare.ReportPlay += static song => ReportTapToPlay(song);
-        prepare.ReportEnter += static (song, recommended) => AnalyticsManager.instance?.Enter_ingame(song.songid, recommended);
+        prepare.ReportEnter += static (song, recommended) => AnalyticsManager.instance.Enter_ingame(song.songid, recommended);
     }
 
     private static void ReportTapToPlay(SongData? song)
     {
-        if (AnalyticsManager.instance is not { } analytics || song is null)
+        if (song is null)
         {
             return;
         }
+        AnalyticsManager analytics = AnalyticsManager.instance;
         analytics.Click_ingame_taptoplay(song.songid);
         if (PlayerData.isInitLoad == 0)
         {

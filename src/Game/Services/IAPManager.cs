@@ -21,7 +21,12 @@ public sealed class IAPManager : Behaviour, IStoreListener
 
     public const string UnusualWindowType = "unusual";
 
-    public static IAPManager? instance;
+    private static readonly LiveInstance<IAPManager> live = new();
+
+    /// <summary>The live one; reading it when none is live throws (a wiring fault).</summary>
+    public static IAPManager instance => live.Value;
+
+    public static bool IsLive => live.IsLive;
     public static bool initializationComplete;
 
     /// <summary>The coins of a re-granted purchase: the fixed amounts of the packs as sold.</summary>
@@ -66,7 +71,7 @@ public sealed class IAPManager : Behaviour, IStoreListener
         manager.store = storeService;
         manager.receiptKey = key;
         manager.analytics = analyticsManager;
-        instance = manager;
+        live.Hold(manager);
         initializationComplete = false;
         storeService.Initialize(manager);
         return manager;
@@ -117,12 +122,12 @@ public sealed class IAPManager : Behaviour, IStoreListener
         if (GetProduct(productId) is { availableToPurchase: true })
         {
             // the store's window takes the focus: coming back is not a resume that owes an app-open ad
-            GameManager.instance?.IgnoreNextResume();
+            GameManager.instance.IgnoreNextResume();
             IsPurchase = true;
             m_StoreController.InitiatePurchase(productId);
             return;
         }
-        PopupManager.instance?.ShowPopup(LanguageManager.Instance.Get("purchase_failed"), 2f);
+        PopupManager.instance.ShowPopup(LanguageManager.Instance.Get("purchase_failed"), 2f);
     }
 
     public void Restore(Action<bool> callback)
@@ -191,7 +196,7 @@ public sealed class IAPManager : Behaviour, IStoreListener
     {
         Log.Info("Purchase deferred: " + product.id);
         IsPurchase = false;
-        PopupManager.instance?.ShowPopup(LanguageManager.Instance.Get(DeferredText), 2f);
+        PopupManager.instance.ShowPopup(LanguageManager.Instance.Get(DeferredText), 2f);
         foreach (IAPProduct button in m_ActiveProducts.Where(b => b.productId == product.id).ToArray())
         {
             button.OnPurchaseDeferred(product);
@@ -222,9 +227,8 @@ public sealed class IAPManager : Behaviour, IStoreListener
 
     protected override void OnDestroy()
     {
-        if (instance == this)
+        if (live.Release(this))
         {
-            instance = null;
             initializationComplete = false;
         }
     }

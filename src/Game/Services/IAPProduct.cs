@@ -36,13 +36,10 @@ public sealed class IAPProduct : Behaviour
 
     public void PurchaseProduct()
     {
-        if (IAPManager.instance is { } manager)
-        {
-            manager.Buy(productId);
-        }
+        IAPManager.instance.Buy(productId);
     }
 
-    public void Restore() => IAPManager.instance?.Restore(OnTransactionsRestored);
+    public void Restore() => IAPManager.instance.Restore(OnTransactionsRestored);
 
     public void OnTransactionsRestored(bool result) => Log.Info("Transactions restored: " + result);
 
@@ -66,7 +63,7 @@ public sealed class IAPProduct : Behaviour
 
     public void UpdateText()
     {
-        if (IAPManager.instance?.GetProduct(productId) is not { } product)
+        if (IAPManager.instance.GetProduct(productId) is not { } product)
         {
             return;
         }
@@ -88,7 +85,7 @@ public sealed class IAPProduct : Behaviour
         {
             Log.Error("IAPButton productId is empty");
         }
-        else if (IAPManager.instance?.HasProductInCatalog(productId) == false)
+        else if (!IAPManager.instance.HasProductInCatalog(productId))
         {
             Log.Warning("The product catalog has no product with the ID \"" + productId + "\"");
         }
@@ -96,11 +93,11 @@ public sealed class IAPProduct : Behaviour
 
     protected override void OnEnable()
     {
-        if (buttonType != ButtonType.Purchase || IAPManager.instance is not { } manager)
+        if (buttonType != ButtonType.Purchase)
         {
             return;
         }
-        manager.AddButton(this);
+        IAPManager.instance.AddButton(this);
         if (IAPManager.initializationComplete)
         {
             UpdateText();
@@ -109,9 +106,10 @@ public sealed class IAPProduct : Behaviour
 
     protected override void OnDisable()
     {
-        if (buttonType == ButtonType.Purchase)
+        // when the game shuts down its objects go in any order: the store may have gone already
+        if (buttonType == ButtonType.Purchase && IAPManager.IsLive)
         {
-            IAPManager.instance?.RemoveButton(this);
+            IAPManager.instance.RemoveButton(this);
         }
     }
 }

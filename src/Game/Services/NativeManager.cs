@@ -163,7 +163,7 @@ public sealed class NativeManager(INativeAdSdk sdk, AnalyticsManager analytics) 
             return;
         }
         AdsManager.RecoveryTime();
-        AdsManager.instance?.PlayCompletion();
+        AdsManager.instance.PlayCompletion();
         analytics.Ad_native_hide(Placement, PlayerData.NativeCount, isClick, _revenue, lastadrevenue, _unitName, count);
         isClick = CurIsClick;
         CurIsClick = false;

@@ -56,7 +56,8 @@ public sealed class PurchaseHelper : IPurchaseHelper
             return;
         }
         IAPType type = GetRecommendedIAP(missing);
-        if (IAPManager.instance is { } store && store.GetProduct(type.ToString()) is not null)
+        IAPManager store = IAPManager.instance;
+        if (store.GetProduct(type.ToString()) is not null)
         {
             string price = store.GetLocalizedPrice(type.ToString());
             UIManager.Instance.Show<IAPTips>(tips => tips.SetData(type, GetCoinPackAmount(type), price));

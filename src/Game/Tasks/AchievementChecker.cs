@@ -253,8 +253,8 @@ public sealed class AchievementChecker : ITaskChecker
         var record = TaskRecords.Create(row);
         record.currentCount = record.task_Parameters switch
         {
-            Task_Parameters.bf_unlocknum => SkinManager.instance?.GetBoyUnlockSkinCount() ?? 0,
-            Task_Parameters.gf_unlocknum => SkinManager.instance?.GetGirlUnlockSkinCount() ?? 0,
+            Task_Parameters.bf_unlocknum => SkinManager.instance.GetBoyUnlockSkinCount(),
+            Task_Parameters.gf_unlocknum => SkinManager.instance.GetGirlUnlockSkinCount(),
             _ => 0,
         };
         return record;

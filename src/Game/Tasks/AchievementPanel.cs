@@ -23,7 +23,7 @@ public sealed class AchievementPanel : Behaviour, IPageContent<TaskConfig>
     public void OnInit(TaskConfig? data)
     {
         Unlisten();
-        achievementChecker = PlayerTaskManager.Instance?.GetAchievementChecker();
+        achievementChecker = PlayerTaskManager.Instance.GetAchievementChecker();
         if (achievementChecker is not null)
         {
             achievementChecker.OnRefshCollectWaitEvent = OnCollect;
@@ -50,7 +50,7 @@ public sealed class AchievementPanel : Behaviour, IPageContent<TaskConfig>
 
     private void OnClickClaim(int taskId)
     {
-        AnalyticsManager.instance?.Click_tasks_claim("Achievement");
+        AnalyticsManager.instance.Click_tasks_claim("Achievement");
         achievementChecker?.ReceiveTask();
     }
 

@@ -62,7 +62,7 @@ public sealed class DailyQuestPanel : Behaviour, IPageContent<TaskConfig>
     public void OnInit(TaskConfig? data)
     {
         Unlisten();
-        dailyQuest = PlayerTaskManager.Instance?.GetDailyQuestTaskChecker();
+        dailyQuest = PlayerTaskManager.Instance.GetDailyQuestTaskChecker();
         if (dailyQuest is not null)
         {
             dailyQuest.OnDailyTasksRefreshed += OnRefreshed;
@@ -160,7 +160,7 @@ public sealed class DailyQuestPanel : Behaviour, IPageContent<TaskConfig>
 
     private void OnClickClaim(int taskId)
     {
-        AnalyticsManager.instance?.Click_tasks_claim("Daily");
+        AnalyticsManager.instance.Click_tasks_claim("Daily");
         dailyQuest?.CollectTodayReward();
     }
 

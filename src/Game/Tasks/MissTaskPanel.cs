@@ -33,7 +33,7 @@ public sealed class MissTaskPanel : Behaviour, IPageContent<TaskConfig>
     public void OnInit(TaskConfig? data)
     {
         Unlisten();
-        missTaskChecker = PlayerTaskManager.Instance?.GetMissTaskChecker();
+        missTaskChecker = PlayerTaskManager.Instance.GetMissTaskChecker();
         if (missTaskChecker is not null)
         {
             missTaskChecker.OnMissTaskDataListChanged = Refresh;
@@ -81,7 +81,7 @@ public sealed class MissTaskPanel : Behaviour, IPageContent<TaskConfig>
             return;
         }
         maskIcon?.SetActive(true);
-        AnalyticsManager.instance?.Click_tasks_box();
+        AnalyticsManager.instance.Click_tasks_box();
         animator?.Play(missTaskPanel_open);
         Timer.Wait(OpenSeconds, OpenBox);
     }
@@ -115,7 +115,7 @@ public sealed class MissTaskPanel : Behaviour, IPageContent<TaskConfig>
 
     private void OnClickClaim(int taskId)
     {
-        AnalyticsManager.instance?.Click_tasks_claim("Mission");
+        AnalyticsManager.instance.Click_tasks_claim("Mission");
         missTaskChecker?.ReceiveTask();
     }
 

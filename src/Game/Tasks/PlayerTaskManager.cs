@@ -1,4 +1,5 @@
 using System.Collections;
+using Beatduel.Core;
 using Beatduel.Engine.Scenes;
 using Beatduel.Storage;
 using Beatduel.Tables;
@@ -11,7 +12,12 @@ namespace Beatduel.Tasks;
 /// </summary>
 public sealed class PlayerTaskManager : Behaviour, ITaskEvents
 {
-    public static PlayerTaskManager? Instance { get; private set; }
+    private static readonly LiveInstance<PlayerTaskManager> live = new();
+
+    /// <summary>The live one; reading it when none is live throws (a wiring fault).</summary>
+    public static PlayerTaskManager Instance => live.Value;
+
+    public static bool IsLive => live.IsLive;
 
     /// <summary>The checkers by group, in delivery order.</summary>
     public readonly SortedDictionary<TaskType, ITaskChecker> taskCheckers = [];
@@ -79,15 +85,9 @@ public sealed class PlayerTaskManager : Behaviour, ITaskEvents
         }
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => live.Hold(this);
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(Instance, this))
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => live.Release(this);
 
     private void DeliverLoginCount(TaskType group) =>
         taskCheckers.GetValueOrDefault(group)?.OnEvent(new TaskEvent(group, Task_Parameters.check_count, PlayerData.LoginTaskCount, -1));

@@ -21,8 +21,8 @@ public static class TaskCounting
             Task_Parameters.check_count when achievement => Math.Max(record.currentCount, value),
             Task_Parameters.play_diff_num when achievement => CountDistinct(record, taskEvent._ExtraValue, 0),
             Task_Parameters.song_3star or Task_Parameters.song_fc when achievement => CountDistinct(record, taskEvent._ExtraValue, 1),
-            Task_Parameters.bf_unlocknum when achievement => SkinManager.instance?.GetBoyUnlockSkinCount() ?? record.currentCount,
-            Task_Parameters.gf_unlocknum when achievement => SkinManager.instance?.GetGirlUnlockSkinCount() ?? record.currentCount,
+            Task_Parameters.bf_unlocknum when achievement => SkinManager.instance.GetBoyUnlockSkinCount(),
+            Task_Parameters.gf_unlocknum when achievement => SkinManager.instance.GetGirlUnlockSkinCount(),
             _ => record.currentCount + value,
         };
     }

@@ -62,7 +62,7 @@ public sealed class TaskPanel : UIBase
             ani.Speed = 1f;
         }
         isClick = false;
-        AnalyticsManager.instance?.Enter_tasks();
+        AnalyticsManager.instance.Enter_tasks();
         Timer.Wait(0f, OpenFirstTab);
     }
 

@@ -1,3 +1,4 @@
+using Beatduel.Engine.Hosting;
 using Beatduel.Play;
 using Beatduel.Tables;
 
@@ -20,7 +21,7 @@ public sealed class TaskPopupQueue
     public ITaskPopupView? view;
 
     /// <summary>Whether a run is being played; toasts would cover the lanes.</summary>
-    public Func<bool> isInRun = static () => GameMainManager.instance is not null;
+    public Func<bool> isInRun = static () => GameMainManager.IsLive;
 
     public int WaitingCount => waiting.Count;
 
@@ -60,6 +61,11 @@ public sealed class TaskPopupQueue
     private void OnClosed()
     {
         showing = false;
+        // a toast destroyed with the rest of the game at its end has no successor: the toasts' host may be gone
+        if (EngineLoop.Current is { IsShuttingDown: true })
+        {
+            return;
+        }
         if (waiting.TryDequeue(out var next))
         {
             Show(next);

@@ -29,7 +29,7 @@ public sealed class TaskPopupView : ITaskPopupView
             closed();
             return;
         }
-        GameObject popup = PopupManager.instance?.GetPopupFromPool(template) ?? ObjectPool.Spawn(template, UIManager.Instance.GetTipsCanvas());
+        GameObject popup = PopupManager.instance.GetPopupFromPool(template);
         popup.SetActive(true);
         Place(popup);
         if (popup.GetComponent<TaskPopup>() is { } toast)

@@ -111,7 +111,7 @@ public static class TaskRecords
     {
         foreach (var reward in rewards)
         {
-            SkinManager.instance?.SettleRoleReward(reward);
+            SkinManager.instance.SettleRoleReward(reward);
         }
 
         PlayerData.GetRewards(rewards);

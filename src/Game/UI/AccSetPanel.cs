@@ -57,7 +57,7 @@ public sealed class AccSetPanel : UIBase
             SetAvatar(profile);
         }
         Write(songsAllTxt, SongDataManager.Instance.GetAllUnlockedSongCount());
-        Write(rolesAllTxt, SkinManager.instance?.GetAllUnlockSkinCount() ?? 0);
+        Write(rolesAllTxt, SkinManager.instance.GetAllUnlockSkinCount());
         Write(collectAllTxt, UserMsgDataManager.GetAllCollectCount());
     }
 

@@ -51,10 +51,10 @@ public sealed class CoinItem : Behaviour
         {
             return;
         }
-        AnalyticsManager.instance?.Click_shop_coin(coinNum, iAPType.ToString(), WindowType);
+        AnalyticsManager.instance.Click_shop_coin(coinNum, iAPType.ToString(), WindowType);
         if (Application.InternetReachability == NetworkReachability.NotReachable)
         {
-            PopupManager.instance?.ShowPopup(LanguageManager.Instance.Get("no_coins"), 2f);
+            PopupManager.instance.ShowPopup(LanguageManager.Instance.Get("no_coins"), 2f);
         }
         isClick = false;
     }
@@ -66,7 +66,7 @@ public sealed class CoinItem : Behaviour
         {
             return;
         }
-        AnalyticsManager.instance?.Get_coin_success(coinNum, product.id, WindowType);
+        AnalyticsManager.instance.Get_coin_success(coinNum, product.id, WindowType);
         PropPopPanel.Open([new RewardData(RewardData.GoldItemID, coinNum, ItemType.coin, nameof(ModelType.IAP))], static () => { });
     }
 
@@ -75,7 +75,7 @@ public sealed class CoinItem : Behaviour
         isClick = true;
         if (!UIManager.Instance.IsOnDisplay<IAPTips>())
         {
-            PopupManager.instance?.ShowPopup(LanguageManager.Instance.Get("purchase_failed"), 2f);
+            PopupManager.instance.ShowPopup(LanguageManager.Instance.Get("purchase_failed"), 2f);
         }
     }
 

@@ -187,7 +187,7 @@ public sealed class DayItem : Behaviour
 
     private static SkinEntry? Skin(ItemConfig item)
     {
-        SkinEntry? skin = SkinManager.instance?.GetSkinConfigItemID(item.item_id);
+        SkinEntry? skin = SkinManager.instance.GetSkinConfigItemID(item.item_id);
         if (skin is null)
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, MissingSkin, item.item_quality));

@@ -188,7 +188,7 @@ public sealed class DiscountItem : Behaviour, IBeginDragHandler, IDragHandler, I
 
     private void OnClickBuy(DiscountConfig offer)
     {
-        AnalyticsManager.instance?.Click_shop_super(offer.Id, offer.Item_id);
+        AnalyticsManager.instance.Click_shop_super(offer.Id, offer.Item_id);
         ShopPanel.Confirm(offer.CoinPrice, () => Buy(offer));
     }
 
@@ -198,7 +198,7 @@ public sealed class DiscountItem : Behaviour, IBeginDragHandler, IDragHandler, I
         {
             return;
         }
-        AnalyticsManager.instance?.Get_super_success(offer.CoinPrice, offer.Item_id);
+        AnalyticsManager.instance.Get_super_success(offer.CoinPrice, offer.Item_id);
         configs.Remove(offer);
         // the skin shop may offer the same skin
         ShopPanel? page = GetComponentInParent<ShopPanel>();

@@ -65,7 +65,7 @@ public sealed class GameMenu : UIBase
     public ButtonEx? taskBtn;
 
     /// <summary>Asks for the app-open advertisement (the advertising service; tests listen here).</summary>
-    public Action showAppOpenAd = static () => AdsManager.instance?.ShowAppOpenAd();
+    public Action showAppOpenAd = static () => AdsManager.instance.ShowAppOpenAd();
 
     private Action<bool> tabRedDotCallback = null!;
     private Action<bool> taskRedDotCallback = null!;
@@ -100,11 +100,12 @@ public sealed class GameMenu : UIBase
         skinToggle?.OnValueChanged.AddListener(on => OnTab(on, 1));
         shopToggle?.OnValueChanged.AddListener(on => OnTab(on, 2));
         InitQualityGroups();
-        GameManager.instance?.ChangeInterfaceState(true);
+        GameManager.instance.ChangeInterfaceState(true);
         InitPages();
         signBtn?.OnClick.AddListener(OpenSign);
         taskBtn?.OnClick.AddListener(static () => OpenTaskPanel());
-        if (PlayerTaskManager.Instance is { } tasks && tasks.IsNewDay())
+        PlayerTaskManager tasks = PlayerTaskManager.Instance;
+        if (tasks.IsNewDay())
         {
             OpenSignPanel();
             tasks.SetDailyQuestOkShow();
@@ -292,17 +293,17 @@ public sealed class GameMenu : UIBase
     {
         if (index == 1)
         {
-            AnalyticsManager.instance?.Click_tab_skin();
+            AnalyticsManager.instance.Click_tab_skin();
         }
         else if (index == 2)
         {
-            AnalyticsManager.instance?.Click_tab_shop();
+            AnalyticsManager.instance.Click_tab_shop();
         }
     }
 
     private void OpenSign()
     {
-        AnalyticsManager.instance?.Click_checkin_icon();
+        AnalyticsManager.instance.Click_checkin_icon();
         OpenSignPanel();
     }
 
@@ -315,7 +316,7 @@ public sealed class GameMenu : UIBase
 
     private IEnumerator Opening()
     {
-        SwitchModelSkele(SkinManager.instance?.GetCurEquipBoySkinConfig());
+        SwitchModelSkele(SkinManager.instance.GetCurEquipBoySkinConfig());
         yield return null;
         SetTabButtonsState(true, 0);
         yield return null;
@@ -329,7 +330,7 @@ public sealed class GameMenu : UIBase
         dots.Bind(nameof(RedPointType.Task), taskRedDotCallback);
         dots.Bind(nameof(RedPointType.Sign), signRedDotCallback);
         dots.Bind(nameof(RedPointType.ShopEnter), shopRedDotCallback);
-        PlayerTaskManager.Instance?.PushRedPoints();
+        PlayerTaskManager.Instance.PushRedPoints();
         dots.SetRedPoint(RedPointType.ShopEnter, isOneEnter);
     }
 

@@ -71,11 +71,9 @@ public sealed class GameSetting : UIBase
         gameplayBtn?.OnClick.AddListener(OpenGameplayEvent);
         gameplayBackBtn?.OnClick.AddListener(GameplayBackEvent);
         versionTxt?.Value = "v " + FormatVersion(Application.Version);
-        if (GameManager.instance?.services.Settings is { } settings)
-        {
-            TermsUse = settings.TermsUseUrl;
-            PrivateUse = settings.PrivacyPolicyUrl;
-        }
+        GameSettings settings = GameManager.instance.services.Settings;
+        TermsUse = settings.TermsUseUrl;
+        PrivateUse = settings.PrivacyPolicyUrl;
         if (ContTran is not null)
         {
             ContTran.AllowSwitchOff = false;
@@ -124,7 +122,7 @@ public sealed class GameSetting : UIBase
     {
         if (!Application.OpenURL(address) && Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) && uri.Scheme == Uri.UriSchemeHttps)
         {
-            PopupManager.instance?.ShowPopup(LanguageManager.Instance.GetFormat(AddressToastKey, [], uri.AbsoluteUri), AddressToastSeconds);
+            PopupManager.instance.ShowPopup(LanguageManager.Instance.GetFormat(AddressToastKey, [], uri.AbsoluteUri), AddressToastSeconds);
         }
     }
 

@@ -140,7 +140,7 @@ public sealed class GameplaySettings : Behaviour
     {
         edit(options);
         options.Save();
-        AudioManager.instance?.ApplyVolumes(options);
+        AudioManager.instance.ApplyVolumes(options);
         Refresh();
     }
 

@@ -22,7 +22,7 @@ public sealed class IAPTestPanel : UIBase
     /// <summary>Shows the panel over everything; nothing outside developer mode.</summary>
     public static IAPTestPanel? Open()
     {
-        if (GameManager.instance?.services.Settings.DeveloperMode != true)
+        if (!GameManager.instance.services.Settings.DeveloperMode)
         {
             Log.Warning("store test panel refused: developer mode is off");
             return null;
@@ -38,14 +38,14 @@ public sealed class IAPTestPanel : UIBase
     }
 
     /// <summary>The store's catalogue goes to the log each time the panel opens.</summary>
-    public override void Show() => IAPManager.instance?.LogProductDefinitions();
+    public override void Show() => IAPManager.instance.LogProductDefinitions();
 
     /// <summary>Reports a failed purchase of the product to the purchase manager; nothing before the store knows the product.</summary>
     public void SimulatePurchaseFailure(string id, PurchaseFailureReason reason)
     {
-        if (IAPManager.instance is { } manager && manager.GetProduct(id) is { } product)
+        if (IAPManager.instance.GetProduct(id) is { } product)
         {
-            manager.OnPurchaseFailed(product, reason);
+            IAPManager.instance.OnPurchaseFailed(product, reason);
         }
     }
 

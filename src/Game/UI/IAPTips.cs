@@ -73,17 +73,17 @@ public sealed class IAPTips : UIBase
         }
         isClick = true;
         coin = DiscountGroupConfig.Instance.GetDiscountConfigID(productType);
-        AnalyticsManager.instance?.Click_shop_coin(coin, productType.ToString(), WindowType);
+        AnalyticsManager.instance.Click_shop_coin(coin, productType.ToString(), WindowType);
         if (Application.InternetReachability == NetworkReachability.NotReachable)
         {
-            PopupManager.instance?.ShowPopup(LanguageManager.Instance.Get("no_coins"), 2f);
+            PopupManager.instance.ShowPopup(LanguageManager.Instance.Get("no_coins"), 2f);
         }
     }
 
     public void ProcessPurchase(StoreProduct product)
     {
         isClick = false;
-        AnalyticsManager.instance?.Get_coin_success(coin, product.id, WindowType);
+        AnalyticsManager.instance.Get_coin_success(coin, product.id, WindowType);
         Close();
         PropPopPanel.Open([new RewardData(RewardData.GoldItemID, packCoins, ItemType.coin, nameof(ModelType.IAP))], static () => { });
     }

@@ -105,7 +105,7 @@ public sealed class OnlyGroupItem : BaseLayoutItem<List<ShopConfig>>
         }
         entry.Transform.Find("DrawBtn")?.GetComponent<ButtonEx>()?.OnClick.AddListener(() =>
         {
-            AnalyticsManager.instance?.Click_shop_lucky();
+            AnalyticsManager.instance.Click_shop_lucky();
             UIManager.Instance.Show<TurntablePanel>(p => p.StaticUIShow(row));
         });
     }

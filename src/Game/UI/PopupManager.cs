@@ -10,20 +10,19 @@ public sealed class PopupManager : Behaviour
 {
     public const string DefaultPopupPath = Const.UIRes + "/" + nameof(PopupBase);
 
-    public static PopupManager? instance;
+    private static readonly LiveInstance<PopupManager> live = new();
+
+    /// <summary>The live one; reading it when none is live throws (a wiring fault).</summary>
+    public static PopupManager instance => live.Value;
+
+    public static bool IsLive => live.IsLive;
 
     public Transform? popupContainer;
     public Prefab? defaultPopupTemplate;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => live.Hold(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => live.Release(this);
 
     /// <summary>A toast with <paramref name="message"/> for <paramref name="duration"/> seconds.</summary>
     public void ShowPopup(string message, float duration)

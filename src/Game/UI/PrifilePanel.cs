@@ -163,11 +163,7 @@ public sealed class PrifilePanel : UIBase
         {
             return;
         }
-        if ((adsManager ?? AdsManager.instance) is not { } ads)
-        {
-            ShowNoNet();
-            return;
-        }
+        IAdsManager ads = adsManager ?? AdsManager.instance;
         // the row is kept: the ad may end after the player selected something else or closed the window
         ads.ShowRewardedAd(AdsPlacement, watched =>
         {
@@ -208,7 +204,7 @@ public sealed class PrifilePanel : UIBase
 
     private static void Close() => UIManager.Instance.Hide<PrifilePanel>();
 
-    private static void ShowNoNet() => PopupManager.instance?.ShowPopup(LanguageManager.Instance.Get("no_net"), 2f);
+    private static void ShowNoNet() => PopupManager.instance.ShowPopup(LanguageManager.Instance.Get("no_net"), 2f);
 
     private void OnTab(int page, bool on)
     {

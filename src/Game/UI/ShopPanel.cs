@@ -66,7 +66,7 @@ public sealed class ShopPanel : UIBase, IPageContent<Action<SkinEntry?>>
 
     public void OnShow(string pageType)
     {
-        AnalyticsManager.instance?.Enter_shop();
+        AnalyticsManager.instance.Enter_shop();
         if (!built)
         {
             built = true;

@@ -32,12 +32,12 @@ public sealed class SignPanel : UIBase
 
     public override void Show()
     {
-        AnalyticsManager.instance?.Enter_checkin();
+        AnalyticsManager.instance.Enter_checkin();
         if (CloseBtn is not null)
         {
             CloseBtn.Interactable = true;
         }
-        checker = PlayerTaskManager.Instance?.GetLoginTaskChecker();
+        checker = PlayerTaskManager.Instance.GetLoginTaskChecker();
         taskConfigs = checker?.GetCurrentTaskConfigs() ?? [];
         ani?.Play(ShowState);
         ShowUI();
@@ -84,14 +84,14 @@ public sealed class SignPanel : UIBase
             {
                 if (reward.itemType == (int)ItemType.role)
                 {
-                    SkinManager.instance?.UnlockSkinItemID(reward.itemID);
+                    SkinManager.instance.UnlockSkinItemID(reward.itemID);
                 }
             }
             PlayerData.GetRewards(rewards);
             checker.CollectTodayReward(dayIndex);
         });
         PropPopPanel.Open(rewards, static () => { });
-        AnalyticsManager.instance?.Click_checkin_claim(dayIndex + 1);
+        AnalyticsManager.instance.Click_checkin_claim(dayIndex + 1);
         dayItems[dayIndex].RefshItem(taskConfigs[dayIndex], checker.GetTaskStatus(dayIndex), checker.IsOnDay(dayIndex));
         RedPointManager.Instance.SetRedPoint(RedPointType.Sign, checker.RedShowState());
     }

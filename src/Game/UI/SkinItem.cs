@@ -77,7 +77,7 @@ public sealed class SkinItem : Behaviour
         }
         bool unlocked = skin.UnlockState == 1;
         useState.GameObject.SetActive(unlocked);
-        if (unlocked && ResourcesLoadTool.Instance.ShopAtlas?.GetSprite(SkinManager.instance?.isEquipSkin(skin.Id) == true ? "shop_icn_tick02" : "shop_icn_tick01") is { } tick)
+        if (unlocked && ResourcesLoadTool.Instance.ShopAtlas?.GetSprite(SkinManager.instance.isEquipSkin(skin.Id) ? "shop_icn_tick02" : "shop_icn_tick01") is { } tick)
         {
             useState.Sprite = tick;
         }

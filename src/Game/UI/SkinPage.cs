@@ -25,22 +25,22 @@ public sealed class SkinPage : UIBase
             return;
         }
         skinPanel.OnInit(ShowOnStage);
-        SkinManager.instance?.Skinindex = SkinPanel.BoyKind;
+        SkinManager.instance.Skinindex = SkinPanel.BoyKind;
         skinPanel.GameObject.SetActive(true);
         skinPanel.OnShow(IngamePage);
-        AnalyticsManager.instance?.Enter_skin(IngamePage);
+        AnalyticsManager.instance.Enter_skin(IngamePage);
         UIManager.Instance.Show<TopGameMenu>(null, ShowUICanvas.TopCanvas)?.SetSettingVisible(false);
-        GameMainManager.instance?.gamePrepare?.GameObject.SetActive(false);
-        EventManager.instance?.ChangeModelCameraMove(SkinPanel.BoyKind);
+        GameMainManager.instance.gamePrepare?.GameObject.SetActive(false);
+        EventManager.instance.ChangeModelCameraMove(SkinPanel.BoyKind);
     }
 
     public override void Hide()
     {
-        GameMainManager.instance?.gamePrepare?.GameObject.SetActive(true);
+        GameMainManager.instance.gamePrepare?.GameObject.SetActive(true);
         UIManager.Instance.Hide<TopGameMenu>();
-        CameraManager.instance?.InitCamera();
-        EventManager.instance?.RevertToEquippedSkins();
-        GameMainManager.instance?.RefshGameData();
+        CameraManager.instance.InitCamera();
+        EventManager.instance.RevertToEquippedSkins();
+        GameMainManager.instance.RefshGameData();
         skinPanel?.OnHide();
         skinPanel?.GameObject.SetActive(false);
     }
@@ -48,10 +48,11 @@ public sealed class SkinPage : UIBase
     // the stage follows the panel's kind tab: the camera moves onto the character being dressed
     private static void ShowOnStage(SkinEntry? skin)
     {
-        if (skin is null || EventManager.instance is not { } stage)
+        if (skin is null)
         {
             return;
         }
+        EventManager stage = EventManager.instance;
         stage.ChangeModel1(skin);
         stage.ChangeModelCameraMove(skin.Role_type);
     }

@@ -83,18 +83,16 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
             Wire();
             wired = true;
         }
-        if (SkinManager.instance is { } manager)
-        {
-            skinEntries = manager.skinEntries;
-            manager.InitSkinEquip();
-        }
+        SkinManager manager = SkinManager.instance;
+        skinEntries = manager.skinEntries;
+        manager.InitSkinEquip();
     }
 
     public void OnShow(string showPage)
     {
         page = showPage;
-        AnalyticsManager.instance?.Enter_skin("skinpage");
-        int kind = SkinManager.instance?.Skinindex ?? BoyKind;
+        AnalyticsManager.instance.Enter_skin("skinpage");
+        int kind = SkinManager.instance.Skinindex;
         SwitchSkinPanel(kind);
         (kind == BoyKind ? BoySkinTog : GirlSkinTog)?.SetIsOnWithoutNotify(true);
         PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.enter_skin, 1);
@@ -104,9 +102,9 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
 
     public void OnHide()
     {
-        if (SkinManager.instance is { } manager && clickIndex != -1)
+        if (clickIndex != -1)
         {
-            manager.Skinindex = clickIndex;
+            SkinManager.instance.Skinindex = clickIndex;
         }
         clickIndex = -1;
         RedPointManager.Instance.Unbind(nameof(RedPointType.Skin_Boy), boyDotCallback);
@@ -127,7 +125,7 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
         RemoveBindings();
         skinItems.Clear();
         List<SkinEntry> rows = SkinsOf(kind);
-        int equipped = kind == BoyKind ? SkinManager.instance?.EquipBoySkinID ?? 0 : SkinManager.instance?.EquipGirlSkinID ?? 0;
+        int equipped = kind == BoyKind ? SkinManager.instance.EquipBoySkinID : SkinManager.instance.EquipGirlSkinID;
         selectedIndex = rows.FindIndex(s => s.Id == equipped);
         FitContent(rows.Count);
         skinItemList.SetContent(rows.Count, (i, cell) => RenderCell(rows[i], i, rows.Count, cell), (i, on, _) => OnCellChanged(rows[i], on), selectedIndex, "Click");
@@ -225,17 +223,18 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
     /// <summary>Equips the selected skin (unlocking it first if needed) and redraws the page.</summary>
     public void SetSelectedSkin()
     {
-        if (currentSelectedSkin is null || SkinManager.instance is not { } manager)
+        if (currentSelectedSkin is null)
         {
-            PopupManager.instance?.ShowPopup(LanguageManager.Instance.Get("no_select_skin"), 2f);
+            PopupManager.instance.ShowPopup(LanguageManager.Instance.Get("no_select_skin"), 2f);
             return;
         }
+        SkinManager manager = SkinManager.instance;
         manager.SetSelectedSkin(currentSelectedSkin);
         SelectedBoySkin = manager.GetCurEquipBoySkinConfig();
         SelectedGirlSkin = manager.GetCurEquipGirlSkinConfig();
         skinItemList?.RefreshAll();
         OnItemSelected(currentSelectedSkin);
-        AnalyticsManager.instance?.Setup_skin(currentSelectedSkin.role_id);
+        AnalyticsManager.instance.Setup_skin(currentSelectedSkin.role_id);
     }
 
     /// <summary>The action button for a skin: the one named shows, the rest hide.</summary>
@@ -243,7 +242,7 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
     {
         SkinEntry? skin = currentSelectedSkin;
         bool unlocked = skin?.UnlockState == 1;
-        bool equipped = skin is not null && SkinManager.instance?.isEquipSkin(skin.Id) == true;
+        bool equipped = skin is not null && SkinManager.instance.isEquipSkin(skin.Id);
         UseBtn?.GameObject.SetActive(skin is not null && unlocked && !equipped);
         InuseBtn?.GameObject.SetActive(skin is not null && unlocked && equipped);
         AdsBtn?.GameObject.SetActive(skin is not null && !unlocked && skin.Unlock_type == 1);
@@ -265,23 +264,23 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
 
     public void ClickAds()
     {
-        if (currentSelectedSkin is not { } skin || SkinManager.instance is not { } manager)
+        if (currentSelectedSkin is not { } skin)
         {
             return;
         }
-        AnalyticsManager.instance?.Click_unlock_skin(skin.role_id, page, "ad");
-        manager.UnlockSkinByAds(skin, ok =>
+        AnalyticsManager.instance.Click_unlock_skin(skin.role_id, page, "ad");
+        SkinManager.instance.UnlockSkinByAds(skin, ok =>
         {
             if (ok)
             {
                 // the ad covered the page: the unlock is heard when the player is back on it
                 ButtonEx.PlaySound(nameof(ClickAudioType.ordinary));
-                AnalyticsManager.instance?.Click_unlock_skin_sucess(skin.role_id, page, "ad");
+                AnalyticsManager.instance.Click_unlock_skin_sucess(skin.role_id, page, "ad");
                 AfterUnlock();
             }
             else
             {
-                PopupManager.instance?.ShowPopup(LanguageManager.Instance.Get("no_net"), 2f);
+                PopupManager.instance.ShowPopup(LanguageManager.Instance.Get("no_net"), 2f);
             }
         });
     }
@@ -292,10 +291,10 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
         {
             return;
         }
-        AnalyticsManager.instance?.Click_unlock_skin(skin.role_id, page, "coin");
-        if (SkinManager.instance?.UnlockSkinByGold(skin) == true)
+        AnalyticsManager.instance.Click_unlock_skin(skin.role_id, page, "coin");
+        if (SkinManager.instance.UnlockSkinByGold(skin))
         {
-            AnalyticsManager.instance?.Click_unlock_skin_sucess(skin.role_id, page, "coin");
+            AnalyticsManager.instance.Click_unlock_skin_sucess(skin.role_id, page, "coin");
             AfterUnlock();
         }
     }
@@ -308,7 +307,7 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
         }
         if (page != "mainpage")
         {
-            PopupManager.instance?.ShowPopup(LanguageManager.Instance.Get("tips_obtain_from_home"), 2f);
+            PopupManager.instance.ShowPopup(LanguageManager.Instance.Get("tips_obtain_from_home"), 2f);
         }
         else if (skin.Unlock_type == 3)
         {
@@ -320,7 +319,7 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
         }
         else
         {
-            PopupManager.instance?.ShowPopup(LanguageManager.Instance.Get("tips_shop_not_open"), 2f);
+            PopupManager.instance.ShowPopup(LanguageManager.Instance.Get("tips_shop_not_open"), 2f);
         }
     }
 
@@ -349,10 +348,10 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
         skinItemList?.RefreshAll();
         if (currentSelectedSkin is { } skin)
         {
-            SelectedBoySkin = SkinManager.instance?.GetCurEquipBoySkinConfig();
-            SelectedGirlSkin = SkinManager.instance?.GetCurEquipGirlSkinConfig();
+            SelectedBoySkin = SkinManager.instance.GetCurEquipBoySkinConfig();
+            SelectedGirlSkin = SkinManager.instance.GetCurEquipGirlSkinConfig();
             OnItemSelected(skin);
-            AnalyticsManager.instance?.Setup_skin(skin.role_id);
+            AnalyticsManager.instance.Setup_skin(skin.role_id);
         }
     }
 
@@ -389,12 +388,12 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
             skin.isPreview = 1;
             RedPointManager.Instance.SetRedPoint(skin.Id.ToString(CultureInfo.InvariantCulture), false);
         }
-        SkinManager? manager = SkinManager.instance;
-        SelectedBoySkin = clickIndex == BoyKind ? skin : manager?.GetCurEquipBoySkinConfig();
-        SelectedGirlSkin = clickIndex == GirlKind ? skin : manager?.GetCurEquipGirlSkinConfig();
+        SkinManager manager = SkinManager.instance;
+        SelectedBoySkin = clickIndex == BoyKind ? skin : manager.GetCurEquipBoySkinConfig();
+        SelectedGirlSkin = clickIndex == GirlKind ? skin : manager.GetCurEquipGirlSkinConfig();
         currentSelectedSkin = skin;
         OnItemSelected(skin);
-        AnalyticsManager.instance?.Click_skin(skin.role_id);
+        AnalyticsManager.instance.Click_skin(skin.role_id);
     }
 
     private void OnItemSelected(SkinEntry skin)
@@ -414,10 +413,11 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
 
     private void RefreshPreview()
     {
-        if (SkinManager.instance is not { } manager || proPertieItems.Count < 3)
+        if (proPertieItems.Count < 3)
         {
             return;
         }
+        SkinManager manager = SkinManager.instance;
         SkinData preview = Bonus(SelectedBoySkin).Add(Bonus(SelectedGirlSkin));
         (string health, string score, string coin) = SkinData.PreviewTexts(manager.baseStat, manager.GetEquippedSkinTotal(), preview);
         proPertieItems[0].Set(health);

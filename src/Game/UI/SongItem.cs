@@ -63,7 +63,7 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
 
     public void SetData(int index, SongData data, object? context)
     {
-        ShowState = GameManager.instance?.InterfaceState ?? true;
+        ShowState = GameManager.instance.InterfaceState;
         Fill(data, context is true, ShowState);
     }
 
@@ -135,7 +135,7 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
             return;
         }
         song.IsLove = !song.IsLove;
-        AnalyticsManager.instance?.Click_collect(song.songid, song.IsLove);
+        AnalyticsManager.instance.Click_collect(song.songid, song.IsLove);
         LoveBtnState();
         PlaySound(nameof(ClickAudioType.ordinary));
         if (song.IsLove)
@@ -147,12 +147,12 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
     /// <summary>Hands the song to the song-entry flow; a failed load gives the row its buttons back.</summary>
     public void EnterGame()
     {
-        if (songData is not { } song || GameManager.instance is not { } manager)
+        if (songData is not { } song)
         {
             return;
         }
         SetEntering(true);
-        manager.StartRoutine(SongEntry.EnterSong(song, ok =>
+        GameManager.instance.StartRoutine(SongEntry.EnterSong(song, ok =>
         {
             if (!ok && !IsDestroyed)
             {
@@ -161,7 +161,7 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
         }));
     }
 
-    public void CreatTips(string key) => PopupManager.instance?.ShowPopup(LanguageManager.Instance.Get(key), 2f);
+    public void CreatTips(string key) => PopupManager.instance.ShowPopup(LanguageManager.Instance.Get(key), 2f);
 
     public void ModelBG()
     {
@@ -344,10 +344,11 @@ public sealed class SongItem : Behaviour, IInfiniteScrollItem<SongData>
     // the menu reports which list the start came from; the results screen reports its suggestion
     private void ReportStart(string unlockType)
     {
-        if (AnalyticsManager.instance is not { } analytics || songData is null)
+        if (songData is null)
         {
             return;
         }
+        AnalyticsManager analytics = AnalyticsManager.instance;
         if (ShowState)
         {
             analytics.Click_main_songstart(songData.songid, unlockType, isLevelwindow ? "second" : "main");

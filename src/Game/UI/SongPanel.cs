@@ -75,7 +75,7 @@ public sealed class SongPanel : UIBase, IPageContent<Action<SkinEntry?>>
         selectingQuietly = true;
         tabs?.SetContent(TabStates.Length, RenderTab, OnTabChanged, 0);
         selectingQuietly = false;
-        SwitchModelSkele?.Invoke(SkinManager.instance?.GetCurEquipBoySkinConfig());
+        SwitchModelSkele?.Invoke(SkinManager.instance.GetCurEquipBoySkinConfig());
         inInit = true;
     }
 

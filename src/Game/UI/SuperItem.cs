@@ -87,7 +87,7 @@ public sealed class SuperItem : Behaviour
         {
             return;
         }
-        AnalyticsManager.instance?.Click_shop_bfshop(itemId);
+        AnalyticsManager.instance.Click_shop_bfshop(itemId);
         ShopPanel.Confirm(coin, () => Buy(offer));
     }
 
@@ -99,7 +99,7 @@ public sealed class SuperItem : Behaviour
         {
             return;
         }
-        AnalyticsManager.instance?.Get_bfshop_success(coin, itemId);
+        AnalyticsManager.instance.Get_bfshop_success(coin, itemId);
         RefreshState();
         // a banner may offer the same skin
         ShopPanel? page = GetComponentInParent<ShopPanel>();
@@ -113,7 +113,7 @@ public sealed class SuperItem : Behaviour
 
     private void ShowPictures()
     {
-        SkinEntry? skin = SkinManager.instance?.GetSkinConfigItemID(itemId);
+        SkinEntry? skin = SkinManager.instance.GetSkinConfigItemID(itemId);
         int quality = itemConfig is { item_quality: > 0 } item ? item.item_quality : skin?.level ?? 1;
         string grade = quality.ToString(CultureInfo.InvariantCulture);
         if (BgIcon is not null)

@@ -54,7 +54,7 @@ public sealed class TopGameMenu : UIBase
     private readonly List<GameObject> bursts = [];
 
     /// <summary>Plays a sound effect by name (the game's sound effects; tests listen here).</summary>
-    public Action<string> playSound = static name => AudioManager.instance?.LoadEffectSource(name);
+    public Action<string> playSound = static name => AudioManager.instance.LoadEffectSource(name);
 
     public override void Init()
     {

@@ -34,9 +34,9 @@ public sealed class TsetWindowUI : UIBase
     public ButtonEx? AddGold;
     public ButtonEx? AddRoll;
 
-    private static bool DeveloperMode => GameManager.instance?.services.Settings.DeveloperMode == true;
+    private static bool DeveloperMode => GameManager.instance.services.Settings.DeveloperMode;
 
-    private static GameManager? Manager => GameManager.instance;
+    private static GameManager Manager => GameManager.instance;
 
     /// <summary>Shows the window over everything; nothing outside developer mode.</summary>
     public static TsetWindowUI? Open()
@@ -65,12 +65,12 @@ public sealed class TsetWindowUI : UIBase
     public override void Init()
     {
         CloseBtn?.OnClick.AddListener(static () => UIManager.Instance.Hide<TsetWindowUI>());
-        autoPlay?.OnValueChanged.AddListener(static on => Manager?.SetAutoPlayState(on));
+        autoPlay?.OnValueChanged.AddListener(static on => Manager.SetAutoPlayState(on));
         versionChange?.OnClick.AddListener(SwitchGroup);
-        adsDebugBtn?.OnClick.AddListener(static () => Manager?.services.Ads.SetCreativeDebuggerEnabled(true));
+        adsDebugBtn?.OnClick.AddListener(static () => Manager.services.Ads.SetCreativeDebuggerEnabled(true));
         adsStateBtn?.OnValueChanged.AddListener(SetAdsState);
-        musicSpeedState?.OnValueChanged.AddListener(on => Override(on, musicSpeed, musicSpeedState, static (value, state) => Manager?.SetMusicSpeedState(value, state)));
-        hpState?.OnValueChanged.AddListener(on => Override(on, hp, hpState, static (value, state) => Manager?.SetHpState(value, state)));
+        musicSpeedState?.OnValueChanged.AddListener(on => Override(on, musicSpeed, musicSpeedState, static (value, state) => Manager.SetMusicSpeedState(value, state)));
+        hpState?.OnValueChanged.AddListener(on => Override(on, hp, hpState, static (value, state) => Manager.SetHpState(value, state)));
         AddGold?.OnClick.AddListener(() => AddAmount(goldNum, "请输入要添加的金币数量", "请输入有效的金币数量", PlayerData.TestAddGold));
         AddRoll?.OnClick.AddListener(() => AddAmount(rollNum, "请输入要添加的点券数量", "请输入有效的点券数量", PlayerData.AddTicket));
     }
@@ -79,10 +79,7 @@ public sealed class TsetWindowUI : UIBase
     public override void Show()
     {
         ShowGroup();
-        if (Manager is not { } manager)
-        {
-            return;
-        }
+        GameManager manager = Manager;
         ShowAdsState(manager.adsOpenState);
         autoPlay?.SetIsOnWithoutNotify(manager.isAutoPlay);
         adsStateBtn?.SetIsOnWithoutNotify(manager.adsOpenState);
@@ -134,13 +131,13 @@ public sealed class TsetWindowUI : UIBase
 
     private void SwitchGroup()
     {
-        Manager?.SwitchType();
+        Manager.SwitchType();
         ShowGroup();
     }
 
     private void SetAdsState(bool on)
     {
-        Manager?.SetAdsOpenState(on);
+        Manager.SetAdsOpenState(on);
         ShowAdsState(on);
     }
 

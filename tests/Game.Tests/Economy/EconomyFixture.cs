@@ -46,6 +46,7 @@ internal sealed class EconomyFixture : IDisposable, ITaskEvents, IAdsManager, IP
     {
         StoredSettings.Store = SettingsStore.InMemory();
         Seams = SeamStandIns.Wire();
+        RootStandIns.Build();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         PlayerData.TaskEvents = this;
         TableParser.TextSource = new DictionaryTextSource(new() { ["skin"] = skinTable, ["ItemConfig"] = ItemTable });

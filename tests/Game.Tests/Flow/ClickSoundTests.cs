@@ -52,8 +52,8 @@ public sealed class ClickSoundTests : IDisposable
         host.Input.Tap(new Vector2(100f, 100f));
         host.StepFrames(2);
 
-        string[] playing = AudioManager.instance is { } audio
-            ? [.. audio.EffectSource.GetComponents<AudioSource>().Where(static s => s.IsPlaying).Select(static s => s.Clip!.Name)]
+        string[] playing = AudioManager.IsLive
+            ? [.. AudioManager.instance.EffectSource.GetComponents<AudioSource>().Where(static s => s.IsPlaying).Select(static s => s.Clip!.Name)]
             : [];
         Assert.Equal(heard is null ? [] : [heard], playing);
     }

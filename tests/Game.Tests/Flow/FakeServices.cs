@@ -3,10 +3,12 @@ using System.Text;
 using Beatduel.Content;
 using Beatduel.Core;
 using Beatduel.Engine.Audio;
+using Beatduel.Engine.Scenes;
 using Beatduel.Game.Tests.Play;
 using Beatduel.Game.Tests.Tasks;
 using Beatduel.Services;
 using Beatduel.Storage;
+using Beatduel.Tasks;
 using Beatduel.UI;
 
 namespace Beatduel.Game.Tests.Flow;
@@ -49,10 +51,16 @@ internal sealed class FakeServices : IAssetLoader, IBootAnalytics, IAdsService, 
 
     public GameServices Services => new() { Assets = this, Analytics = this, Ads = this, Social = this, Systems = this, Settings = Settings };
 
+    /// <summary>When set, the asset loader's start-up never ends: a boot on these services stops at that step.</summary>
+    public bool HoldInit { get; init; }
+
     public void BeginInit(Action finish)
     {
         Calls.Add("BeginInit");
-        finish();
+        if (!HoldInit)
+        {
+            finish();
+        }
     }
 
     public ContentUpdate? CreateUpdate() => null;
@@ -86,7 +94,7 @@ internal sealed class FakeServices : IAssetLoader, IBootAnalytics, IAdsService, 
     public void ShowAppOpenAd()
     {
         Calls.Add("ShowAppOpenAd");
-        GameManager.instance?.IgnoreNextResume();
+        GameManager.instance.IgnoreNextResume();
     }
 
     public void Init(Action<bool> onInit)
@@ -109,6 +117,10 @@ internal sealed class FakeServices : IAssetLoader, IBootAnalytics, IAdsService, 
     public IEnumerator InitTasks()
     {
         Calls.Add("InitTasks");
+        // the root keeps a task manager as the real start-up makes it, with no tasks: the player's actions are recorded
+        var holder = new GameObject(nameof(PlayerTaskManager));
+        EngineObject.DontDestroyOnLoad(holder);
+        holder.AddComponent<PlayerTaskManager>();
         PlayerData.TaskEvents = TaskEvents;
         yield return null;
     }

@@ -17,6 +17,7 @@ internal sealed class GameBoot : IDisposable
     {
         StoredSettings.Store = SettingsStore.InMemory();
         Seams = SeamStandIns.Wire();
+        RootStandIns.Build();
         Application.InternetReachability = network;
         Application.SystemLanguage = SystemLanguage.English;
         if (returning)
@@ -34,7 +35,7 @@ internal sealed class GameBoot : IDisposable
     }
 
     /// <summary>Steps until the loading panel has handed over and the curtain has opened again.</summary>
-    public void RunBoot() => Host.RunUntil(() => GameManager.instance is { BootDone: true } && !UIManager.Instance.IsOnDisplay<GameLoading>()
+    public void RunBoot() => Host.RunUntil(() => GameManager.IsLive && GameManager.instance.BootDone && !UIManager.Instance.IsOnDisplay<GameLoading>()
         && !UIManager.Instance.IsOnDisplay<GameInTransition>(), 1f / 60f, 2000);
 
     public string ActiveScene => SceneManager.ActiveScene.Name;

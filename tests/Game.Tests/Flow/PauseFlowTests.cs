@@ -43,7 +43,7 @@ public sealed class PauseFlowTests : IDisposable
         int song = run.CurSongData!.songid;
 
         boot.Host.Input.Click(run.pausePanel!.restartBtn.RectTransform!);
-        boot.Host.RunUntil(() => GameMainManager.instance is { GamePlay: true } again && again != run, Frame, 1200);
+        boot.Host.RunUntil(() => GameMainManager.IsLive && GameMainManager.instance is { GamePlay: true } again && again != run, Frame, 1200);
 
         GameMainManager restarted = GameMainManager.instance!;
         Assert.Equal(song, restarted.CurSongData!.songid);
@@ -60,7 +60,7 @@ public sealed class PauseFlowTests : IDisposable
         boot.RunBoot();
         UIManager.Instance.Show<EnterGameLoading>()!.Init(PlayerData.songDatas[0], null);
         TaskEvents.Clear();
-        boot.Host.RunUntil(() => GameMainManager.instance?.gamePrepare?.GameObject.ActiveSelf == true, Frame, 600);
+        boot.Host.RunUntil(() => GameMainManager.IsLive && GameMainManager.instance.gamePrepare?.GameObject.ActiveSelf == true, Frame, 600);
         boot.Host.Input.PressKey(KeyCode.Space);
         boot.Host.Step(Frame);
         boot.Host.Input.ReleaseKey(KeyCode.Space);

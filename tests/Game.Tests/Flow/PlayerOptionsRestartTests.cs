@@ -32,10 +32,10 @@ public sealed class PlayerOptionsRestartTests : IDisposable
         using (ShippedGameBoot first = ShippedGameBoot.Start(data, 0, Developer))
         {
             var player = new ScriptedPlayer(first);
-            player.WaitFor(static () => GameManager.instance is not null);
+            player.WaitFor(static () => GameManager.IsLive);
             GameManager.instance!.SetAutoPlayState(true);
             // a new player's first song comes straight from the boot
-            player.WaitFor(static () => GameMainManager.instance?.gamePrepare?.GameObject.ActiveSelf == true);
+            player.WaitFor(static () => GameMainManager.IsLive && GameMainManager.instance.gamePrepare?.GameObject.ActiveSelf == true);
             GameOver results = player.PlayToResults();
             Assert.True(results.newRecordBadge!.ActiveSelf);
             best = GameOverData.Score;

@@ -35,7 +35,7 @@ public sealed class PracticeRunTests : IDisposable
         boot.Manager.SetAutoPlayState(true);
         SongData song = PlayerData.songDatas.Single(static s => s.songid == 10002);
         UIManager.Instance.Show<EnterGameLoading>()!.Init(song, null);
-        boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Play && GameMainManager.instance?.gamePrepare is { GameObject.ActiveSelf: true }, Frame, 600);
+        boot.Host.RunUntil(() => boot.ActiveScene == GameScenes.Play && GameMainManager.IsLive && GameMainManager.instance.gamePrepare is { GameObject.ActiveSelf: true }, Frame, 600);
         return GameMainManager.instance!.gamePrepare!;
     }
 

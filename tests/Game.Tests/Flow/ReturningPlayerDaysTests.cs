@@ -45,12 +45,12 @@ public sealed class ReturningPlayerDaysTests : IDisposable
         {
             using ShippedGameBoot game = ShippedGameBoot.Start(data, day - 1, Developer);
             var player = new ScriptedPlayer(game) { CoinsExpected = purse.Coins, TicketsExpected = purse.Tickets };
-            player.WaitFor(static () => GameManager.instance is not null);
+            player.WaitFor(static () => GameManager.IsLive);
             GameManager.instance!.SetAutoPlayState(true);
             int[] songs = day == 5 ? FourSongs : OneSong;
             if (day == 1)
             {
-                player.WaitFor(static () => GameMainManager.instance?.gamePrepare?.GameObject.ActiveSelf == true);
+                player.WaitFor(static () => GameMainManager.IsLive && GameMainManager.instance.gamePrepare?.GameObject.ActiveSelf == true);
                 player.PlayToResults();
                 player.Click(UIManager.Instance.Get<GameOver>()!.btnHome!);
             }

@@ -37,7 +37,7 @@ internal sealed class ScriptedPlayer(ShippedGameBoot game)
     /// <summary>Waits for the menu; a rating prompt over it is counted and put off ("later").</summary>
     public void WaitForMenu()
     {
-        WaitFor(static () => GameManager.instance is { BootDone: true } && UIManager.Instance.IsOnDisplay<GameMenu>()
+        WaitFor(static () => GameManager.IsLive && GameManager.instance.BootDone && UIManager.Instance.IsOnDisplay<GameMenu>()
             && !UIManager.Instance.IsOnDisplay<GameInTransition>() && !UIManager.Instance.IsOnDisplay<EnterGameLoading>());
         game.Host.StepFrames(10);
         if (UIManager.Instance.IsOnDisplay<GradePanel>())
@@ -85,7 +85,7 @@ internal sealed class ScriptedPlayer(ShippedGameBoot game)
             game.Host.StepFrames(30);
             Click(levels.GetAllItems().Select(static i => i.GetComponent<SongItem>()!).Single(i => i.songData?.songid == songId).FreeBtn!);
         }
-        WaitFor(static () => GameMainManager.instance?.gamePrepare?.GameObject.ActiveSelf == true && !UIManager.Instance.IsOnDisplay<EnterGameLoading>());
+        WaitFor(static () => GameMainManager.IsLive && GameMainManager.instance.gamePrepare?.GameObject.ActiveSelf == true && !UIManager.Instance.IsOnDisplay<EnterGameLoading>());
         PlayToResults();
         Click(UIManager.Instance.Get<GameOver>()!.btnHome!);
         WaitForMenu();

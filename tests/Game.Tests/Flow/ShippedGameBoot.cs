@@ -33,7 +33,7 @@ internal sealed class ShippedGameBoot : IDisposable
         Beatduel.Storage.PlayerData.UserLanguage = language.ToString();
         Boot(GameSettings.Defaults);
         // the package is read on workers in real time: step frames until the menu is up and the curtain open
-        Pump(static () => GameManager.instance is { BootDone: true } && UIManager.Instance.IsOnDisplay<GameMenu>()
+        Pump(static () => GameManager.IsLive && GameManager.instance.BootDone && UIManager.Instance.IsOnDisplay<GameMenu>()
             && !UIManager.Instance.IsOnDisplay<GameInTransition>());
         // a new day opens the check-in over the menu by itself: the menu is looked at alone
         opened.AddRange(UIManager.Instance.UIDic.Keys.Where(static name => name is not nameof(GameMenu) and not nameof(TopGameMenu)));
@@ -55,6 +55,7 @@ internal sealed class ShippedGameBoot : IDisposable
         StoredSettings.Store = store;
         // the services the desktop executable wires; the boot below replaces the table source with the package
         SeamStandIns.Wire();
+        RootStandIns.Build();
         Application.InternetReachability = NetworkReachability.NotReachable;
         Application.SystemLanguage = SystemLanguage.English;
         Application.PackagePath = RepositoryPaths.Package;

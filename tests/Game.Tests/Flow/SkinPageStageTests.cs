@@ -41,7 +41,7 @@ public sealed class SkinPageStageTests
     private static SkinPage OpenSkinPage(ShippedGameBoot game)
     {
         UIManager.Instance.Show<EnterGameLoading>()!.Init(SongDataManager.Instance.GetAllItem().First(static s => s.unlocktype == Unlocktype.Free && s.bg.Length > 0), null);
-        game.Pump(static () => GameMainManager.instance?.gamePrepare is { IsActiveAndEnabled: true } && !UIManager.Instance.IsOnDisplay<EnterGameLoading>()
+        game.Pump(static () => GameMainManager.IsLive && GameMainManager.instance.gamePrepare is { IsActiveAndEnabled: true } && !UIManager.Instance.IsOnDisplay<EnterGameLoading>()
             && !UIManager.Instance.IsOnDisplay<GameInTransition>());
         // the play canvas reads the pointer itself, without the event system's hit-testing
         game.Host.Input.Tap(GameMainManager.instance!.gamePrepare!.skinButton!.WorldRect.Center);

@@ -30,7 +30,6 @@ public sealed class SkinPageTests : IDisposable
     public void Dispose()
     {
         boot.Dispose();
-        AnalyticsManager.instance = null;
         GameOverData.coinBonus = BaseCoinBonus.Instance;
     }
 
@@ -41,7 +40,7 @@ public sealed class SkinPageTests : IDisposable
         SkinManager.instance!.StartRoutine(new GameSystems().InitSkinData());
         boot.RunBoot();
         UIManager.Instance.Show<EnterGameLoading>()!.Init(PlayerData.songDatas.Single(static s => s.songid == 10002), null);
-        boot.Host.RunUntil(() => GameMainManager.instance?.gamePrepare?.GameObject.ActiveSelf == true, Frame, 600);
+        boot.Host.RunUntil(() => GameMainManager.IsLive && GameMainManager.instance.gamePrepare?.GameObject.ActiveSelf == true, Frame, 600);
         return GameMainManager.instance!.gamePrepare!;
     }
 

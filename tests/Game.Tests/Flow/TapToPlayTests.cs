@@ -26,7 +26,7 @@ public sealed class TapToPlayTests : IDisposable
         boot.Start();
         boot.RunBoot();
         UIManager.Instance.Show<EnterGameLoading>()!.Init(PlayerData.songDatas.Single(s => s.songid == songId), null);
-        boot.Host.RunUntil(() => GameMainManager.instance?.gamePrepare?.GameObject.ActiveSelf == true, Frame, 600);
+        boot.Host.RunUntil(() => GameMainManager.IsLive && GameMainManager.instance.gamePrepare?.GameObject.ActiveSelf == true, Frame, 600);
         return GameMainManager.instance!.gamePrepare!;
     }
 

@@ -1,4 +1,5 @@
 using Beatduel.Chart;
+using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Play;
 using static Beatduel.Game.Tests.Play.StageRig;
@@ -115,6 +116,8 @@ public sealed class CharacterTests
         rig.AddSkeleton("boy_03");
         rig.AddSkeleton("girl_02");
         rig.Init();
+        // reverting also refreshes the run's skin score factor
+        new GameObject("Run").AddComponent<GameMainManager>();
 
         rig.Events.ChangeModel1(Skin(3, "boy_03", 1, mirrored: 1));
         rig.Events.ChangeModel1(Skin(15, "girl_02", 2));

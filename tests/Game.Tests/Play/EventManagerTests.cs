@@ -40,8 +40,7 @@ public sealed class EventManagerTests
     public void The_beat_loop_is_beatloop_beats_of_the_chart_and_four_when_unset(float beat, int beatloop, float expected)
     {
         using StageRig rig = WithCast();
-        var loader = new GameObject("Loader").AddComponent<GameResourceLoader>();
-        loader.beat = beat;
+        GameResourceLoader.Instance.beat = beat;
 
         rig.Init(beatloop: beatloop);
 

@@ -3,6 +3,7 @@ using Beatduel.Engine.Animation;
 using Beatduel.Engine.Assets;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Rendering;
+using Beatduel.Engine.Scenes;
 using Beatduel.Play;
 using Beatduel.Tables;
 
@@ -33,6 +34,8 @@ internal sealed class StageRig : IDisposable
         {
             AddSkeleton(name);
         }
+        // the play scene always has the chart loader, whose beat the stage keeps time by
+        new GameObject("Loader").AddComponent<GameResourceLoader>();
         Events = PlayStage.Build();
         Events.equippedSkins = Skins;
         Events.deviceVibration = Vibration;

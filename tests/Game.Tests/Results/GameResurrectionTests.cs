@@ -21,6 +21,7 @@ public sealed class GameResurrectionTests : IDisposable
         // one health: the first missed note opens the offer
         run = Start(Tap(1, 1000) + Tap(2, 6000), musicSeconds: 12f, health: 1);
         SeamStandIns.Wire();
+        RootStandIns.BuildRoot();
         PanelTemplates.Register();
         new GameObject("Popups").AddComponent<PopupManager>();
         ResultsServices.Ads = ads;

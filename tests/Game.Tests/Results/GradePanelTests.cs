@@ -24,6 +24,7 @@ public sealed class GradePanelTests : IDisposable
     {
         StoredSettings.Store = SettingsStore.InMemory();
         SeamStandIns.Wire();
+        RootStandIns.BuildRoot();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         PanelTemplates.Register();
         ResultsServices.Review = review;

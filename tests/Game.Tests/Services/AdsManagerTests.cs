@@ -1,9 +1,10 @@
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Storage;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Services;
 using Beatduel.Storage;
-using EngineTime = Beatduel.Engine.Timing.Time;
 using Beatduel.Tests.Shared;
+using EngineTime = Beatduel.Engine.Timing.Time;
 
 namespace Beatduel.Game.Tests.Services;
 
@@ -21,6 +22,7 @@ public sealed class AdsManagerTests : IDisposable
     public AdsManagerTests()
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        RootStandIns.BuildRoot();
         ads = AdsManager.Create(network, Units, analytics.CreateManager(out _), native);
         ads.Init();
         network.Listener.OnSdkInitialized();

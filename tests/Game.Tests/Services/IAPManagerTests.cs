@@ -22,6 +22,7 @@ public sealed class IAPManagerTests : IDisposable
     {
         StoredSettings.Store = SettingsStore.InMemory();
         SeamStandIns.Wire();
+        RootStandIns.BuildRoot();
         PurchaseHelper.Instance.coinPacks = null;
         manager = Start();
     }

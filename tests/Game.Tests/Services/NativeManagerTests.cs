@@ -3,10 +3,11 @@ using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Engine.Timing;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Services;
 using Beatduel.Storage;
-using EngineTime = Beatduel.Engine.Timing.Time;
 using Beatduel.Tests.Shared;
+using EngineTime = Beatduel.Engine.Timing.Time;
 
 namespace Beatduel.Game.Tests.Services;
 
@@ -28,6 +29,7 @@ public sealed class NativeManagerTests : IDisposable
     public NativeManagerTests()
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        RootStandIns.BuildRoot();
         AnalyticsManager manager = analytics.CreateManager(out _);
         native = new NativeManager(sdk, manager);
         ads = AdsManager.Create(network, Units, manager, native);

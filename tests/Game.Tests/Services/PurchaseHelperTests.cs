@@ -29,6 +29,7 @@ public sealed class PurchaseHelperTests : IDisposable
     {
         StoredSettings.Store = SettingsStore.InMemory();
         SeamStandIns.Wire();
+        RootStandIns.BuildRoot();
         TableParser.TextSource = new DictionaryTextSource(new() { ["DiscountConfig"] = Discounts });
         helper.coinPacks = null;
         new GameObject("EventSystem").AddComponent<EventSystem>();

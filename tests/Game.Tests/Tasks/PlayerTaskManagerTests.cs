@@ -69,13 +69,13 @@ public sealed class PlayerTaskManagerTests
         using var tasks = new TaskFixture();
         EngineObject.Destroy(tasks.Manager.GameObject);
         tasks.Host.Step();
-        Assert.Null(PlayerTaskManager.Instance);
+        Assert.False(PlayerTaskManager.IsLive);
         RedPointManager.Instance.Clear();
 
         var systems = new GameSystems();
         systems.InitRedPointTree();
         RedPointManager.Instance.StartRoutine(systems.InitTasks());
-        tasks.Host.RunUntil(() => PlayerTaskManager.Instance is not null && ReferenceEquals(PlayerData.TaskEvents, PlayerTaskManager.Instance), maxFrames: 10);
+        tasks.Host.RunUntil(() => PlayerTaskManager.IsLive && ReferenceEquals(PlayerData.TaskEvents, PlayerTaskManager.Instance), maxFrames: 10);
 
         Assert.Same(PlayerTaskManager.Instance, PlayerData.TaskEvents);
         // the ten fixed nodes and one for the fixture's new skin 2

@@ -9,6 +9,7 @@ using Beatduel.Game.Tests.Tables;
 using Beatduel.Storage;
 using Beatduel.Tables;
 using Beatduel.Tasks;
+using Beatduel.UI;
 
 namespace Beatduel.Game.Tests.Tasks;
 
@@ -39,7 +40,9 @@ internal sealed class TaskFixture : IDisposable
     {
         StoredSettings.Store = SettingsStore.InMemory();
         SeamStandIns.Wire();
+        RootStandIns.Build();
         new GameObject("EventSystem").AddComponent<EventSystem>();
+        new GameObject("Popups").AddComponent<PopupManager>().popupContainer = UIManager.Instance.GetTipsCanvas();
         TableParser.TextSource = new DictionaryTextSource(new()
         {
             ["TaskConfig"] = catalogue, ["ItemConfig"] = items, ["skin"] = EconomyFixture.SkinTable,

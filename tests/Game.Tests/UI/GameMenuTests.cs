@@ -21,6 +21,7 @@ public sealed class GameMenuTests : IDisposable
     public GameMenuTests()
     {
         SeamStandIns.Wire();
+        RootStandIns.BuildRoot();
         RedPointManager.Instance.InitRedPointTree([]);
         PlayerData.IsFirstLaunch = 1;
     }

@@ -29,6 +29,7 @@ public sealed class GameSettingTests : IDisposable
     {
         StoredSettings.Store = SettingsStore.InMemory();
         SeamStandIns.Wire();
+        RootStandIns.BuildRoot();
         TableParser.TextSource = new DictionaryTextSource(new() { [LanguageManager.GetTableName()] = Table });
         LanguageManager.Instance.LoadLanguage(LanguageType.English);
         PlayerData.UserLanguage = nameof(LanguageType.English);

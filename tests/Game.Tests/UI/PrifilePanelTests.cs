@@ -40,6 +40,7 @@ public sealed class PrifilePanelTests : IDisposable, IAdsManager, IPurchaseHelpe
     {
         StoredSettings.Open(host.DataPath);
         SeamStandIns.Wire();
+        RootStandIns.BuildRoot();
         TableParser.TextSource = new DictionaryTextSource(new() { ["ProfileDataConfig"] = ProfileTable });
         UserMsgDataManager.Init();
         new GameObject("EventSystem").AddComponent<EventSystem>();

@@ -27,6 +27,7 @@ public sealed class PurchaseTipsTests : IDisposable
         StoredSettings.Store = SettingsStore.InMemory();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         SeamStandIns.Wire();
+        RootStandIns.BuildRoot();
         TableParser.TextSource = new DictionaryTextSource(new() { [LanguageManager.GetTableName()] = Texts });
         LanguageManager.Instance.LoadLanguage(LanguageType.English);
         PanelTemplates.Register();

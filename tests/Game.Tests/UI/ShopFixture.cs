@@ -4,6 +4,7 @@ using Beatduel.Engine.Pooling;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.UI;
 using Beatduel.Game.Tests.Economy;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Game.Tests.Tables;
 using Beatduel.Tables;
 using Beatduel.Templates;
@@ -39,7 +40,7 @@ internal sealed class ShopFixture : IDisposable
         });
         ReleaseTables();
         new GameObject("EventSystem").AddComponent<EventSystem>();
-        new GameObject("Popups").AddComponent<PopupManager>().popupContainer = UIManager.Instance.GetTipsCanvas();
+        RootStandIns.BuildRoot();
         PanelTemplates.Register();
         PurchaseTips.ConfirmPricedActions();
         ShopPanel.Purchases = Economy;

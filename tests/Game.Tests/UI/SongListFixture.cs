@@ -31,6 +31,7 @@ internal sealed class SongListFixture : IDisposable, IAdsManager, ITaskEvents
     {
         StoredSettings.Store = SettingsStore.InMemory();
         SeamStandIns.Wire();
+        RootStandIns.BuildRoot();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         new GameObject("Popups").AddComponent<PopupManager>().popupContainer = UIManager.Instance.GetTipsCanvas();
         PanelTemplates.Register();

@@ -15,6 +15,7 @@ public sealed class TopGameMenuTests : IDisposable
     public TopGameMenuTests()
     {
         SeamStandIns.Wire();
+        RootStandIns.BuildRoot();
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         PlayerData.gold = 1000;
         PlayerData.ticket = 3;

@@ -137,7 +137,7 @@ internal static class LayoutScreens
 
     private static IEnumerable<Transform> PrePlay(ShippedGameBoot game)
     {
-        game.Pump(static () => GameMainManager.instance?.gamePrepare is { IsActiveAndEnabled: true } && !Ui.IsOnDisplay<EnterGameLoading>()
+        game.Pump(static () => GameMainManager.IsLive && GameMainManager.instance.gamePrepare is { IsActiveAndEnabled: true } && !Ui.IsOnDisplay<EnterGameLoading>()
             && !Ui.IsOnDisplay<GameInTransition>());
         return [GameMainManager.instance!.gamePrepare!.Transform];
     }
