@@ -46,9 +46,9 @@ public sealed class MinimiseTests : IDisposable
         {
             if (leave > 1)
             {
-                // the player closes the last advertisement; the network loads the next one in 1.5 s
+                // the player closes the last advertisement; the network loads the next one in 1.5 s from then
                 game.CloseOverlaysUntil("FreeBtn", 30);
-                Thread.Sleep(2000);
+                Thread.Sleep(2500);
             }
             GameProcess.Minimise();
             manager.WaitForState(window, "Iconic");
