@@ -17,6 +17,16 @@ public sealed class Camera : Behaviour
 
     public static float Aspect => (float)Screen.Width / Screen.Height;
 
+    /// <summary>The world rectangle the camera shows.</summary>
+    public Rect ViewRect => ViewAt(new Vector2(Transform.Position.X, Transform.Position.Y), OrthographicSize);
+
+    /// <summary>The world rectangle a camera centred on <paramref name="centre"/> shows at <paramref name="orthographicSize"/>.</summary>
+    public static Rect ViewAt(Vector2 centre, float orthographicSize)
+    {
+        var half = new Vector2(orthographicSize * Aspect, orthographicSize);
+        return Rect.FromMinMax(centre - half, centre + half);
+    }
+
     /// <summary>The first live camera tagged "MainCamera", else the first live camera; null when there is none.</summary>
     public static Camera? Main
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Beatduel.Engine.Layout;
 
 namespace Beatduel.Engine.Rendering;
 
@@ -12,6 +13,20 @@ public sealed class SpriteRenderer : Renderer
     public bool FlipX { get; set; }
 
     public bool FlipY { get; set; }
+
+    /// <summary>The world rectangle the sprite covers (axis-aligned around its drawn corners); null without a sprite.</summary>
+    public Rect? WorldRect
+    {
+        get
+        {
+            if (Sprite is not { } sprite) return null;
+            var m = Transform.LocalToWorldMatrix;
+            var toWorld = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+            var min = Vector2.Transform(-sprite.Pivot * sprite.Size, toWorld);
+            var max = Vector2.Transform((Vector2.One - sprite.Pivot) * sprite.Size, toWorld);
+            return Rect.FromMinMax(Vector2.Min(min, max), Vector2.Max(min, max));
+        }
+    }
 
     public override void Draw(IDrawContext context)
     {

@@ -4,6 +4,7 @@ using Beatduel.Chart;
 using Beatduel.Engine.Animation;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Layout;
+using Beatduel.Engine.Rendering;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Timing;
 using EngineTime = Beatduel.Engine.Timing.Time;
@@ -28,13 +29,19 @@ public sealed class CameraManager : Behaviour
     /// <summary>Seconds of the move onto a character and back.</summary>
     public const float MoveTime = 0.5f;
 
-    /// <summary>The zoom onto a character, as a part of the camera's first size.</summary>
-    public const float CharacterZoom = 0.7f;
+    /// <summary>
+    /// The zoom onto a character, as a part of the camera's first size. With the view kept inside the backdrop, this
+    /// is the closest view in which the boy's feet still stand above the skin card and the girl's head below the top bar.
+    /// </summary>
+    public const float CharacterZoom = 0.59f;
 
     public static CameraManager? instance;
 
     public Camera MainCamera = null!;
     public Animator animator = null!;
+
+    /// <summary>The stage's background; the move onto a character keeps the view inside it. None: the view is not bounded.</summary>
+    public SpriteRenderer? backdrop;
     public float InitCameraSize;
     public string LastAniName = CameraInit;
 
@@ -84,13 +91,17 @@ public sealed class CameraManager : Behaviour
         }
     }
 
-    /// <summary>Moves the rig in front of a character (lowered for the screen's height) and zooms in.</summary>
+    /// <summary>
+    /// Moves the rig in front of a character (lowered for the screen's height) and zooms in, as far as the view stays
+    /// inside the backdrop: the characters stand near its edges, and past them the stage has nothing to show.
+    /// </summary>
     public void AlignCameraToUI(Transform characterAnchor)
     {
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, MainCamera.Transform.Rotation);
         Vector3 target = characterAnchor.Position - forward;
         target.Y -= GetScaleFactorByHeight(Screen.Height);
-        MoveTo(target, CharacterZoom * InitCameraSize);
+        float size = CharacterZoom * InitCameraSize;
+        MoveTo(InsideBackdrop(target, size), size);
     }
 
     /// <summary>Back to the stage's own view.</summary>
@@ -104,6 +115,24 @@ public sealed class CameraManager : Behaviour
         <= 2340f => 1f - 2f * (screenHeight - 1920f) / 420f,
         _ => -1f,
     };
+
+    // the lens sits where its close-up state put it under the rig, and its scale multiplies the rig's zoom
+    private Vector3 InsideBackdrop(Vector3 rigTarget, float size)
+    {
+        if (backdrop?.WorldRect is not { } stage)
+        {
+            return rigTarget;
+        }
+        Transform lens = MainCamera.Transform;
+        Vector2 offset = new(lens.LocalPosition.X, lens.LocalPosition.Y);
+        Rect view = Camera.ViewAt(new Vector2(rigTarget.X, rigTarget.Y) + offset, size * lens.LocalScale.Y);
+        Vector2 centre = new(Clamp(view.Center.X, view.Width, stage.XMin, stage.XMax), Clamp(view.Center.Y, view.Height, stage.YMin, stage.YMax));
+        return new Vector3(centre - offset, rigTarget.Z);
+    }
+
+    // a view wider than the stage is centred on it
+    private static float Clamp(float centre, float extent, float min, float max) =>
+        extent >= max - min ? (min + max) / 2f : Math.Clamp(centre, min + extent / 2f, max - extent / 2f);
 
     // the close-up states scale the lens; the rig's zoom multiplies it
     protected override void LateUpdate() => MainCamera.OrthographicSize = cameraSize * MainCamera.Transform.LocalScale.Y;

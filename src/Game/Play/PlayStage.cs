@@ -30,13 +30,14 @@ public static class PlayStage
     public static EventManager Build()
     {
         RoleModel.Register();
-        BuildCamera();
+        CameraManager camera = BuildCamera();
         var stage = new GameObject("Stage");
         stage.SetActive(false);
         var events = stage.AddComponent<EventManager>();
         var background = new GameObject("Background", stage.Transform);
         background.Transform.LocalScale = new Vector3(PixelsToUnits, PixelsToUnits, 1f);
         events.spriteRenderer = background.AddComponent<SpriteRenderer>();
+        camera.backdrop = events.spriteRenderer;
         for (int i = 0; i < Anchors.Length; i++)
         {
             var anchor = new GameObject("CreatModelPoint" + i, stage.Transform);
@@ -48,7 +49,7 @@ public static class PlayStage
         return events;
     }
 
-    private static void BuildCamera()
+    private static CameraManager BuildCamera()
     {
         var rig = new GameObject("CameraManager");
         rig.SetActive(false);
@@ -61,5 +62,6 @@ public static class PlayStage
         manager.MainCamera = camera;
         manager.animator = animator;
         rig.SetActive(true);
+        return manager;
     }
 }

@@ -274,6 +274,8 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
         {
             if (ok)
             {
+                // the ad covered the page: the unlock is heard when the player is back on it
+                ButtonEx.PlaySound(nameof(ClickAudioType.ordinary));
                 AnalyticsManager.instance?.Click_unlock_skin_sucess(skin.role_id, page, "ad");
                 AfterUnlock();
             }

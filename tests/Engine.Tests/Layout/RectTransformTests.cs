@@ -82,6 +82,7 @@ public sealed class RectTransformTests : IDisposable
         var screen = cam.WorldToScreenPoint(new Vector3(1 + 4.5f, 2 + 8, 0));
         Assert.Equal(new Vector3(1080, 1920, 10), screen);
         Assert.Equal(new Vector3(1, 2, 0), cam.ScreenToWorldPoint(new Vector3(540, 960, 10)));
+        Assert.Equal(new Rect(1 - 4.5f, 2 - 8, 9, 16), cam.ViewRect);
         Assert.Same(cam, Camera.Main);
     }
 

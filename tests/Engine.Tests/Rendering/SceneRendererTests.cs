@@ -117,4 +117,26 @@ public class SceneRendererTests
         Assert.True(row.Raycast(new Vector2(540, 1050)));
         Assert.False(row.Raycast(new Vector2(540, 1150))); // on the row, but outside the mask
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASpriteRenderersWorldRectIsTheRectangleItDraws(bool flipped)
+    {
+        using var host = new HeadlessHost();
+        var sprite = new Sprite("stage", Texture.FromRgba("t", 4, 4, new byte[4 * 4 * 4]), 0, 0, 200, 100, new Vector2(0.25f, 0.5f), Vector4.Zero);
+        var renderer = new GameObject("Background").AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.Transform.Position = new Vector3(1, 2, 0);
+        // a negative scale mirrors the sprite around its pivot
+        renderer.Transform.LocalScale = new Vector3(flipped ? -0.01f : 0.01f, 0.01f, 1);
+        var context = new RecordingDrawContext();
+
+        renderer.Draw(context);
+
+        var corners = context.Drawn.Single().Corners;
+        var drawn = Rect.FromMinMax(Vector2.Min(corners.BottomLeft, corners.TopRight), Vector2.Max(corners.BottomLeft, corners.TopRight));
+        Assert.Equal(flipped ? new Rect(-0.5f, 1.5f, 2, 1) : new Rect(0.5f, 1.5f, 2, 1), drawn);
+        Assert.Equal(drawn, renderer.WorldRect);
+    }
 }

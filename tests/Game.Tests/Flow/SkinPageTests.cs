@@ -1,5 +1,6 @@
 using Beatduel.Core;
 using Beatduel.Economy;
+using Beatduel.Game.Tests.Results;
 using Beatduel.Game.Tests.Services;
 using Beatduel.Play;
 using Beatduel.Results;
@@ -103,6 +104,43 @@ public sealed class SkinPageTests : IDisposable
         Assert.Equal(health + 4, GameMainManager.instance.gameData.GameHP);
         Assert.Equal(["click_skin", "click_unlock_skin", "click_unlock_skin_sucess", "setup_skin"],
             analytics.Events.Select(static e => e.Name).Where(static n => n.Contains("skin") && n != "enter_skin").Distinct());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Unlocking_a_skin_sold_for_an_ad_reports_the_request_and_only_a_watched_ad_reports_the_unlock(bool watched)
+    {
+        // boy 2 is sold for a rewarded ad
+        boot.Fakes.Tables["skin"] = Skins + "2\tboy_02\tSkater\t1\t1\t0\t1\t2\t0\t0\n";
+        var ads = new ScriptedAds();
+        GamePrepare prepare = EnterSong();
+        SkinManager.instance!.adsManager = ads;
+        SkinPage page = OpenSkinPage(prepare);
+        boot.Host.Click(page.skinPanel!.skinItems.Single(static c => c.skinData!.Id == 2).toggle);
+        boot.Host.WaitForButtons();
+        analytics.Events.Clear();
+        var sounds = new List<string>();
+        ButtonEx.PlaySound = sounds.Add;
+
+        boot.Host.Click(page.skinPanel.AdsBtn);
+        Assert.Equal(["SkinPage"], ads.placements);
+        ads.Finish(watched);
+        boot.Host.StepFrames(2);
+
+        string[] reported = ["click_unlock_skin role_id=boy_02 page=ingame type=ad"];
+        if (watched)
+        {
+            reported = [.. reported, "click_unlock_skin_sucess role_id=boy_02 page=ingame type=ad", "setup_skin role_id=boy_02"];
+        }
+        Assert.Equal(reported, analytics.Events.Where(static e => e.Name.Contains("skin", StringComparison.Ordinal))
+            .Select(static e => e.Name + string.Concat(e.Properties.Select(static p => $" {p.Key}={p.Value}"))));
+        Assert.Equal(watched, SkinManager.instance.DetectionSkinUnlockState(2));
+        Assert.Equal(watched ? 2 : 1, SkinManager.instance.EquipBoySkinID);
+        Assert.Equal(!watched, page.skinPanel.AdsBtn!.GameObject.ActiveSelf);
+        Assert.Equal(watched ? ["ordinary", "ordinary"] : ["ordinary"], sounds);
+        Assert.Equal(!watched, UIManager.Instance.GetTipsCanvas().GetComponentsInChildren<PopupBase>()
+            .Any(static p => p.textComponent?.Value == LanguageManager.Instance.Get("no_net")));
     }
 
     [Fact]

@@ -7,6 +7,8 @@ namespace Beatduel.Game.Tests.Play;
 
 public sealed class CameraManagerTests
 {
+    private const float HalfwayZoom = (1f + CameraManager.CharacterZoom) / 2f;
+
     [Theory]
     [InlineData("Role", "camera_right", "camera_right")]
     [InlineData("Role Role", "camera_right", "camera_right")]
@@ -73,14 +75,14 @@ public sealed class CameraManagerTests
         rig.Events.ChangeModelCameraMove(1);
         rig.Run(0.25f);
         AssertNear(target * 0.5f, camera.Transform.Position);
-        Assert.Equal(PlayStage.CameraSize * 0.85f, camera.MainCamera.OrthographicSize, 3);
+        Assert.Equal(PlayStage.CameraSize * HalfwayZoom, camera.MainCamera.OrthographicSize, 3);
         rig.Run(0.3f);
         Assert.Equal(target, camera.Transform.Position);
-        Assert.Equal(PlayStage.CameraSize * 0.7f, camera.MainCamera.OrthographicSize, 4);
+        Assert.Equal(PlayStage.CameraSize * CameraManager.CharacterZoom, camera.MainCamera.OrthographicSize, 4);
 
         camera.InitCamera();
         rig.Run(0.25f);
-        Assert.Equal(PlayStage.CameraSize * 0.85f, camera.MainCamera.OrthographicSize, 3);
+        Assert.Equal(PlayStage.CameraSize * HalfwayZoom, camera.MainCamera.OrthographicSize, 3);
         rig.Run(0.3f);
         Assert.Equal(Vector3.Zero, camera.Transform.Position);
         Assert.Equal(PlayStage.CameraSize, camera.MainCamera.OrthographicSize, 4);
