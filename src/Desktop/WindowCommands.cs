@@ -65,7 +65,8 @@ public sealed class WindowCommands : Behaviour
         IEnumerable<GameObject> roots = SceneManager.ActiveScene.RootObjects.Append(UIManager.Instance.CanvasRC.GameObject);
         foreach (RectTransform rect in roots.SelectMany(static root => root.GetComponentsInChildren<RectTransform>()))
         {
-            if (!Matches(rect, names))
+            // a row scrolled past the canvas edge has nothing over it, yet no click can reach it there
+            if (!Matches(rect, names) || !OnCanvas(rect.WorldRect.Center))
             {
                 continue;
             }
@@ -92,6 +93,8 @@ public sealed class WindowCommands : Behaviour
         events.RaycastAll(rect.WorldRect.Center, hits);
         return hits.Count > 0 ? hits[0].GameObject : null;
     }
+
+    private static bool OnCanvas(Vector2 point) => point.X >= 0f && point.Y >= 0f && point.X <= Screen.Width && point.Y <= Screen.Height;
 
     // the last name is the element's, the ones before are its nearest ancestors
     private static bool Matches(Transform rect, string[] names)

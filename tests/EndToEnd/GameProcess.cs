@@ -130,10 +130,34 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Resizes the game's window (no window manager needed under Xvfb).</summary>
-    public void Resize(int width, int height)
+    public void Resize(int width, int height) => Xdotool("windowsize", Window(), width.ToString(), height.ToString());
+
+    /// <summary>The X id of the game's window, waiting for it to be there.</summary>
+    public static string Window() => Xdotool("search", "--sync", "--name", "^Beatduel$").Split('\n')[0].Trim();
+
+    /// <summary>Asks the window manager to iconify the window, as its minimise button does (needs a <see cref="WindowManager"/>).</summary>
+    public static void Minimise() => Xdotool("windowminimize", Window());
+
+    /// <summary>Maps the iconified window again, which the window manager takes as its restore.</summary>
+    public static void Restore() => Xdotool("windowmap", Window());
+
+    /// <summary>
+    /// Closes what comes over the screen until <paramref name="target"/> can be clicked: full-screen advertisements
+    /// (once their countdown lets them) and the check-in window that greets a new day, as a player in a hurry would.
+    /// </summary>
+    public void CloseOverlaysUntil(string target, double seconds = 90)
     {
-        var window = Xdotool("search", "--sync", "--name", "^Beatduel$").Split('\n')[0].Trim();
-        Xdotool("windowsize", window, width.ToString(), height.ToString());
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            // what covers the screen goes first: the target may be reachable beside a window that covers most of it
+            var closers = new[] { "AdOverlay/Close", "SignPanel/Card/CloseBtn" }.Select(closer => Locate(closer, 0)).OfType<(int X, int Y)>().ToList();
+            foreach (var (x, y) in closers) Click(x, y);
+            if (closers.Count == 0 && Locate(target, 0) is not null) return;
+            Thread.Sleep(500);
+        }
+        Command("screenshot unreachable.png");
+        throw new TimeoutException($"'{target}' never reachable; saw: {string.Join(" | ", seen.TakeLast(6))}");
     }
 
     /// <summary>Sends one command line to the game's standard input.</summary>
@@ -160,7 +184,7 @@ public sealed class GameProcess : IDisposable
     // finds the game's window and puts the pointer over it (focus follows the pointer); returns the window id
     private static string MoveTo(int x, int y)
     {
-        var window = Xdotool("search", "--sync", "--name", "^Beatduel$").Split('\n')[0].Trim();
+        var window = Window();
         Xdotool("mousemove", "--window", window, x.ToString(), y.ToString());
         return window;
     }

@@ -63,21 +63,21 @@ public sealed class ServiceFailureTests : IDisposable
         using var game = Start("--set", ServiceOutcomes.PurchaseKey + "=Declined", "--set", ServiceOutcomes.DeferredSecondsKey + "=600");
         game.WaitFor("scene GameMain");
         game.ClickOn("PlayBtn");
-        CloseInterstitialsUntil(game, "ReviveBtn");
+        game.CloseOverlaysUntil("ReviveBtn");
         game.ClickOn("ReviveBtn");
         // the rewarded ad's Close is there from the start: closing it at once skips it
         game.Locate("AdOverlay/Countdown", 10);
         game.Command("screenshot rewarded-ad.png");
         game.ClickOn("AdOverlay/Close");
         game.WaitFor("scene GameOver", 30);
-        CloseInterstitialsUntil(game, "HomeBtn");
+        game.CloseOverlaysUntil("HomeBtn");
         Thread.Sleep(1500);
         game.Command("screenshot results.png");
 
         game.ClickOn("HomeBtn");
         game.WaitFor("scene GameScene");
         // the menu's first show of a launch may bring an app-open ad
-        CloseInterstitialsUntil(game, "GoldBtn");
+        game.CloseOverlaysUntil("GoldBtn");
         BuyCoinsForTheLockedSong(game);
         game.Key("F2");
         game.WaitFor("services-panel open");
@@ -117,24 +117,6 @@ public sealed class ServiceFailureTests : IDisposable
         game.ClickOn("IAPTips/Card/BuyBtn");
         game.ClickOn("StoreWindow/Card/Pay");
         game.Locate("Tab0", 10);
-    }
-
-    // full-screen interstitials come between the screens and the check-in window greets a new day: each is closed
-    // (an advertisement once its countdown lets it), as a player in a hurry would
-    private static void CloseInterstitialsUntil(GameProcess game, string target, double seconds = 90)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            if (game.Locate(target, 0) is not null) return;
-            foreach (var closer in new[] { "AdOverlay/Close", "SignPanel/Card/CloseBtn" })
-            {
-                if (game.Locate(closer, 0) is { } close) game.Click(close.X, close.Y);
-            }
-            Thread.Sleep(500);
-        }
-        game.Command("screenshot unreachable.png");
-        throw new TimeoutException($"'{target}' never reachable; saw: {string.Join(" | ", game.Seen.TakeLast(6))}");
     }
 
     private static void Quit(GameProcess game)

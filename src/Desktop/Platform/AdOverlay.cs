@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Beatduel.Core;
 using Beatduel.Engine.Input;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Rendering;
@@ -67,6 +68,8 @@ public sealed class AdOverlay : Behaviour
         }
         onClose = null;
         Destroy(GameObject);
+        // before the close is heard: what it starts (another advertisement) may leave the game again
+        GameManager.instance?.ReturnedWithoutLeaving();
         closed(remaining <= 0f);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Beatduel.Core;
 using Beatduel.Engine.Input;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Rendering;
@@ -65,6 +66,8 @@ public sealed class StoreWindow : Behaviour
         }
         answer = null;
         Destroy(GameObject);
+        // drawn in the game's window, the store never took the game away: see GameManager.ReturnedWithoutLeaving
+        GameManager.instance?.ReturnedWithoutLeaving();
         answered(paid);
     }
 

@@ -258,6 +258,13 @@ public sealed class GameManager : Behaviour
 
     public void IgnoreNextResume() => ignoreNextResume = true;
 
+    /// <summary>
+    /// The game's own advertisement or store window has closed inside the game's window (as the desktop shows them):
+    /// the application never left, so no resume comes to take the mark of <see cref="IgnoreNextResume"/>, and the
+    /// player's own next leave would go without its app-open advertisement. The close takes the mark instead.
+    /// </summary>
+    public void ReturnedWithoutLeaving() => ignoreNextResume = false;
+
     /// <summary>True while the main menu is on display.</summary>
     public bool IsInMainScene() => UIManager.Instance.IsOnDisplay<GameMenu>();
 
