@@ -68,8 +68,12 @@ public sealed class AdOverlay : Behaviour
         }
         onClose = null;
         Destroy(GameObject);
-        // before the close is heard: what it starts (another advertisement) may leave the game again
-        GameManager.instance?.ReturnedWithoutLeaving();
+        // before the close is heard: what it starts (another advertisement) may leave the game again. The simulated
+        // network also serves without the game (the platform's own runs), where no return is owed to anyone
+        if (GameManager.IsLive)
+        {
+            GameManager.instance.ReturnedWithoutLeaving();
+        }
         closed(remaining <= 0f);
     }
 

@@ -67,7 +67,10 @@ public sealed class StoreWindow : Behaviour
         answer = null;
         Destroy(GameObject);
         // drawn in the game's window, the store never took the game away: see GameManager.ReturnedWithoutLeaving
-        GameManager.instance?.ReturnedWithoutLeaving();
+        if (GameManager.IsLive)
+        {
+            GameManager.instance.ReturnedWithoutLeaving();
+        }
         answered(paid);
     }
 
