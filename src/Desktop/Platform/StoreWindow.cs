@@ -66,7 +66,8 @@ public sealed class StoreWindow : Behaviour
         }
         answer = null;
         Destroy(GameObject);
-        // drawn in the game's window, the store never took the game away: see GameManager.ReturnedWithoutLeaving
+        // drawn in the game's window, the store never took the game away: see GameManager.ReturnedWithoutLeaving;
+        // the desktop store also runs without the game (its own runs), where no return is owed
         if (GameManager.IsLive)
         {
             GameManager.instance.ReturnedWithoutLeaving();
