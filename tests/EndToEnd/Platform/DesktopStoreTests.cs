@@ -25,6 +25,7 @@ public sealed class DesktopStoreTests : IDisposable
     {
         StoredSettings.Store = SettingsStore.InMemory();
         SeamStandIns.Wire();
+        RootStandIns.BuildRoot();
         Log.MessageLogged += Collect;
     }
 

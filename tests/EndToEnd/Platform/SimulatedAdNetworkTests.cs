@@ -4,10 +4,11 @@ using Beatduel.Engine.Input;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Engine.UI;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Services;
+using Beatduel.Tests.Shared;
 using Beatduel.UI;
 using EngineTime = Beatduel.Engine.Timing.Time;
-using Beatduel.Tests.Shared;
 
 namespace Beatduel.EndToEnd.Platform;
 
@@ -23,6 +24,7 @@ public sealed class SimulatedAdNetworkTests : IDisposable
     public SimulatedAdNetworkTests()
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        RootStandIns.BuildRoot();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         network = SimulatedAdNetwork.Create(outcomes);
         ads = AdsManager.Create(network, Units, analytics: null, native: null);

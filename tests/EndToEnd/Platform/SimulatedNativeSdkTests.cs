@@ -4,11 +4,12 @@ using Beatduel.Engine.Input;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Storage;
 using Beatduel.Engine.UI;
+using Beatduel.Game.Tests.Flow;
 using Beatduel.Services;
 using Beatduel.Storage;
+using Beatduel.Tests.Shared;
 using Beatduel.UI;
 using EngineTime = Beatduel.Engine.Timing.Time;
-using Beatduel.Tests.Shared;
 
 namespace Beatduel.EndToEnd.Platform;
 
@@ -25,6 +26,7 @@ public sealed class SimulatedNativeSdkTests : IDisposable
     public SimulatedNativeSdkTests()
     {
         StoredSettings.Store = SettingsStore.InMemory();
+        RootStandIns.BuildRoot();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         events = new LocalEventStore(host.DataPath);
         var platform = new PlatformServicesBootstrap(new LocalPlatformServices(host.DataPath));
