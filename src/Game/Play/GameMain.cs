@@ -77,6 +77,7 @@ public sealed class GameMain : Behaviour
     // the pop-ups on screen: in a fast stream each new one replaces the last instead of stacking on it
     private PopUpItem? shownWord;
     private PopUpItem? shownCombo;
+    private Routine? resumeCountIn;
     private readonly Action<ResponseType> onTips;
     private readonly Action<ResponseType, float> onHitError;
     private float timingWordLeft;
@@ -222,7 +223,15 @@ public sealed class GameMain : Behaviour
     }
 
     /// <summary>The resume after a pause: "3", "2", "1", one beat each, over the stopped notes; then <paramref name="then"/>.</summary>
-    public void CountInResume(Action then) => StartRoutine(CountDownThen(then));
+    public void CountInResume(Action then) => resumeCountIn = StartRoutine(CountDownThen(then));
+
+    /// <summary>Stops the resume's count-in before it calls on, so play does not go on while the player is away.</summary>
+    public void StopCountIn()
+    {
+        StopRoutine(resumeCountIn);
+        resumeCountIn = null;
+        ReadyPanel.SetActive(false);
+    }
 
     private IEnumerator CountDownThen(Action then)
     {

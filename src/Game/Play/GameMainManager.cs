@@ -306,7 +306,8 @@ public sealed class GameMainManager : Behaviour
     }
 
     /// <summary>
-    /// Focus acts only on a run that is playing or that this same focus loss paused: before play and after
+    /// Focus acts only on a run that is playing or counting in after Resume, or that this same focus loss paused
+    /// (the count-in stops and the pause panel opens again): before play and after
     /// the end it must not start the music or the clock. Back in focus, the run waits on the pause panel, so the
     /// player is not thrown back into a song mid-phrase; without a panel it goes on at once.
     /// </summary>
@@ -326,6 +327,12 @@ public sealed class GameMainManager : Behaviour
                 return;
             }
             GamePlay = false;
+            OpenPause();
+        }
+        else if (!hasFocus && ResumeCountingIn)
+        {
+            // the count-in would end in play while the player is away: back to the panel, the music still stopped
+            gameMain!.StopCountIn();
             OpenPause();
         }
         else if (!hasFocus && GamePlay)
@@ -350,6 +357,9 @@ public sealed class GameMainManager : Behaviour
         HandleGamePause();
         OpenPause();
     }
+
+    // between Resume and play: paused, with the panel closed
+    private bool ResumeCountingIn => Paused && pausePanel is { IsOpen: false } && gameMain is not null;
 
     private void OpenPause()
     {

@@ -55,6 +55,46 @@ public sealed class PauseTests
         Assert.True(largest <= 0.002, $"clock {largest * 1000:0.0} ms off the music after the resume");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Focus_lost_during_the_resume_count_in_stops_it_and_the_run_waits_on_the_pause_panel(bool minimise)
+    {
+        using PlayRun run = Start(Tap(1, 8000));
+        run.RunTo(2f);
+        Pause(run, byEscape: true);
+        float pausedAt = run.Manager.GameTime;
+        run.Host.Input.Click(run.Manager.pausePanel!.resumeBtn.RectTransform!);
+        run.Host.StepFrames(30, Frame);
+        Assert.True(run.Manager.gameMain!.ReadyPanel.ActiveSelf);
+
+        if (minimise)
+        {
+            run.Host.Pause(true);
+        }
+        run.Host.Focus(false);
+        // away for far longer than the three beats
+        run.Host.StepFrames(300, Frame);
+        Assert.True(run.Manager.pausePanel.IsOpen);
+        Assert.False(run.Manager.gameMain.ReadyPanel.ActiveSelf);
+        if (minimise)
+        {
+            run.Host.Pause(false);
+        }
+        run.Host.Focus(true);
+        run.Host.StepFrames(300, Frame);
+
+        Assert.True(run.Manager.Paused);
+        Assert.True(run.Manager.pausePanel.IsOpen);
+        Assert.False(run.Manager.GamePlay);
+        Assert.False(run.Manager.musicSource!.IsPlaying);
+        Assert.Equal(pausedAt, run.Manager.GameTime);
+
+        run.Host.Input.Click(run.Manager.pausePanel.resumeBtn.RectTransform!);
+        run.Host.RunUntil(() => run.Manager.GamePlay, Frame, 1000);
+        Assert.True(run.Manager.musicSource.IsPlaying);
+    }
+
     [Fact]
     public void Escape_on_the_panel_resumes_and_a_pause_is_refused_outside_play()
     {
