@@ -80,6 +80,8 @@ public static class GameMainScene
         GameMain hud = HudTemplate.Build(canvas, buttons);
         hud.hitErrorBar = HitErrorTemplate.Build(hud.Transform, hitManager.Windows);
         GamePrepare prepare = PrepareTemplate.Build(canvas, hud);
+        // the rate is the player's own choice from the last run; start point and no-fail begin plain each time
+        prepare.practiceControls!.Set(new PracticeSettings { rate = options.practiceRate });
         PausePanel pause = PauseTemplate.Build(canvas);
 
         // the lanes are drawn over the stage, which fills the screen behind them

@@ -1,6 +1,7 @@
 using Beatduel.Engine.Input;
 using Beatduel.Engine.Layout;
 using Beatduel.Engine.Scenes;
+using Beatduel.Engine.Storage;
 using Beatduel.Storage;
 using Beatduel.Tables;
 using Beatduel.Tasks;
@@ -88,11 +89,27 @@ public sealed class GamePrepare : Behaviour
     private static bool Clicked(RectTransform? button) => button is not null && button.GameObject.ActiveInHierarchy
         && Input.GetMouseButtonDown(0) && RectTransformUtility.RectangleContainsScreenPoint(button, Input.MousePosition);
 
+    // the next pre-play panel starts at the rate played now (a developer run without a store keeps nothing)
+    private static void KeepRate(float rate)
+    {
+        if (!StoredSettings.IsOpen)
+        {
+            return;
+        }
+        PlayerOptions options = PlayerOptions.Load();
+        if (options.practiceRate != rate)
+        {
+            options.practiceRate = rate;
+            options.Save();
+        }
+    }
+
     public void PlayClick()
     {
         PlaySound?.Invoke("ordinary");
         PracticeSettings practice = practiceControls?.Settings ?? new PracticeSettings();
         manager?.SetPractice(practice);
+        KeepRate(practice.rate);
         gameMain.Show();
         GameObject.SetActive(false);
         ReportPlay?.Invoke(song);

@@ -1,5 +1,6 @@
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Input;
+using Beatduel.Play;
 
 namespace Beatduel.Storage;
 
@@ -43,6 +44,12 @@ public sealed class PlayerOptions
 
     /// <summary>The hit-error bar at the judgment line.</summary>
     public bool hitErrorBar = true;
+
+    /// <summary>
+    /// The practice card's playback rate, kept from run to run; the start point and no-fail are not, so a run
+    /// that earns nothing is never set up without the player seeing it on the card.
+    /// </summary>
+    public float practiceRate = 1f;
 
     /// <summary>The music's gain, 0 to 1: master times music.</summary>
     public float MusicGain => masterVolume * musicVolume / (float)(MaxVolume * MaxVolume);
@@ -94,6 +101,7 @@ public sealed class PlayerOptions
         scrollSpeed = float.IsFinite(scrollSpeed)
             ? MathF.Round(Math.Clamp(scrollSpeed, MinScrollSpeed, MaxScrollSpeed) / ScrollSpeedStep) * ScrollSpeedStep
             : 1f;
+        practiceRate = PracticeSettings.SnapRate(practiceRate);
         masterVolume = Math.Clamp(masterVolume, 0, MaxVolume);
         musicVolume = Math.Clamp(musicVolume, 0, MaxVolume);
         effectsVolume = Math.Clamp(effectsVolume, 0, MaxVolume);
@@ -107,6 +115,8 @@ public sealed class PlayerOptions
         audioOffsetMs = Usable(nameof(audioOffsetMs), audioOffsetMs, Math.Abs(audioOffsetMs) <= MaxOffsetMs, defaults.audioOffsetMs);
         visualOffsetMs = Usable(nameof(visualOffsetMs), visualOffsetMs, Math.Abs(visualOffsetMs) <= MaxOffsetMs, defaults.visualOffsetMs);
         scrollSpeed = Usable(nameof(scrollSpeed), scrollSpeed, scrollSpeed is >= MinScrollSpeed and <= MaxScrollSpeed, defaults.scrollSpeed);
+        practiceRate = Usable(nameof(practiceRate), practiceRate,
+            practiceRate is >= PracticeSettings.MinRate and <= PracticeSettings.MaxRate, defaults.practiceRate);
         masterVolume = Usable(nameof(masterVolume), masterVolume, masterVolume is >= 0 and <= MaxVolume, defaults.masterVolume);
         musicVolume = Usable(nameof(musicVolume), musicVolume, musicVolume is >= 0 and <= MaxVolume, defaults.musicVolume);
         effectsVolume = Usable(nameof(effectsVolume), effectsVolume, effectsVolume is >= 0 and <= MaxVolume, defaults.effectsVolume);

@@ -1,5 +1,7 @@
 using Beatduel.Core;
 using Beatduel.Engine.Input;
+using Beatduel.Engine.Layout;
+using Beatduel.Engine.UI;
 using Beatduel.Engine.Storage;
 using Beatduel.Game.Tests.Content;
 using Beatduel.Play;
@@ -25,8 +27,10 @@ public sealed class PlayerOptionsRestartTests : IDisposable
         return UIManager.Instance.Get<GameSetting>()!.gameplay!;
     }
 
+    private const int PracticeSong = 10002;
+
     [PackageFact]
-    public void Keys_volumes_and_the_personal_best_survive_a_restart_of_the_game()
+    public void Keys_volumes_the_practice_rate_and_the_personal_best_survive_a_restart_of_the_game()
     {
         int best;
         using (ShippedGameBoot first = ShippedGameBoot.Start(data, 0, Developer))
@@ -40,6 +44,18 @@ public sealed class PlayerOptionsRestartTests : IDisposable
             Assert.True(results.newRecordBadge!.ActiveSelf);
             best = GameOverData.Score;
             player.Click(results.btnHome!);
+            player.WaitForMenu();
+
+            player.ClaimCheckIn();
+            // 0.75×: a quarter along the rate slider's 0.5 to 1.5
+            Slider rate = player.OpenFromList(PracticeSong).practiceControls!.rateSlider!;
+            Rect track = rate.RectTransform!.WorldRect;
+            var point = new System.Numerics.Vector2(track.X + track.Width * 0.25f, track.Center.Y);
+            first.Host.Input.PointerMove(point);
+            first.Host.Input.Tap(point);
+            first.Host.StepFrames(3);
+            player.PlayToResults();
+            player.Click(UIManager.Instance.Get<GameOver>()!.btnHome!);
             player.WaitForMenu();
 
             GameplaySettings section = OpenGameplay(player);
@@ -59,6 +75,15 @@ public sealed class PlayerOptionsRestartTests : IDisposable
         SongItem row = UIManager.Instance.Get<GameMenu>()!.GetPage<SongPanel>()!.infiniteScroll!.itemPool
             .Select(static r => r.GetComponent<SongItem>()!).Single(static r => r.songData?.songid == GameOverData.TutorialSongId);
         Assert.StartsWith($"Best {best} · ", row.BestTxt!.Value);
+
+        // the rate comes back on the card, marked as practice; start point and no-fail begin plain
+        GamePrepare prepare = again.OpenFromList(PracticeSong);
+        PracticeSettings shownPractice = prepare.practiceControls!.Settings;
+        Assert.Equal((0.75f, 0f, false), (shownPractice.rate, shownPractice.startTime, shownPractice.noFail));
+        Assert.Equal("0.75×", prepare.practiceControls.rateTxt!.Value);
+        Assert.True(prepare.practiceControls.hint!.ActiveInHierarchy);
+        second.Host.Input.Tap(prepare.backButton!.WorldRect.Center);
+        again.WaitForMenu();
 
         GameplaySettings shown = OpenGameplay(again);
         Assert.Equal(50f, shown.musicSlider!.Value);

@@ -64,11 +64,20 @@ internal sealed class ScriptedPlayer(ShippedGameBoot game)
         return day;
     }
 
-    /// <summary>
-    /// Plays a song from the song list to its results and goes home to the menu: the song's row, or for a song of a
-    /// family the family's row and then the song's level in the window of levels.
-    /// </summary>
+    /// <summary>Plays a song from the song list to its results and goes home to the menu.</summary>
     public void PlayFromList(int songId)
+    {
+        OpenFromList(songId);
+        PlayToResults();
+        Click(UIManager.Instance.Get<GameOver>()!.btnHome!);
+        WaitForMenu();
+    }
+
+    /// <summary>
+    /// Opens a song's pre-play panel from the song list: the song's row, or for a song of a family the family's row
+    /// and then the song's level in the window of levels.
+    /// </summary>
+    public GamePrepare OpenFromList(int songId)
     {
         SongPanel songs = UIManager.Instance.Get<GameMenu>()!.GetPage<SongPanel>()!;
         // the list opens on the song played last: scrolled back to the top, the first rows are in full view
@@ -86,9 +95,7 @@ internal sealed class ScriptedPlayer(ShippedGameBoot game)
             Click(levels.GetAllItems().Select(static i => i.GetComponent<SongItem>()!).Single(i => i.songData?.songid == songId).FreeBtn!);
         }
         WaitFor(static () => GameMainManager.IsLive && GameMainManager.instance.gamePrepare?.GameObject.ActiveSelf == true && !UIManager.Instance.IsOnDisplay<EnterGameLoading>());
-        PlayToResults();
-        Click(UIManager.Instance.Get<GameOver>()!.btnHome!);
-        WaitForMenu();
+        return GameMainManager.instance.gamePrepare!;
     }
 
     /// <summary>Presses play on the pre-play panel, lets auto-play finish the run and waits for the results to settle.</summary>
