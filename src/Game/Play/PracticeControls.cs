@@ -22,6 +22,9 @@ public sealed class PracticeControls : Behaviour
     /// <summary>"No coins, tasks or records", shown while any setting differs from a plain run.</summary>
     public GameObject? hint;
 
+    /// <summary>The play button's word: "Practice" instead of "Play" while the run would earn nothing.</summary>
+    public UI.LocalizedText? playLabel;
+
     protected override void Awake()
     {
         rateSlider?.OnValueChanged.AddListener(_ => Refresh());
@@ -62,6 +65,8 @@ public sealed class PracticeControls : Behaviour
         rateTxt?.Value = PracticeSettings.RateText(settings.rate);
         startTxt?.Value = Clock(settings.startTime);
         hint?.SetActive(settings.IsPractice);
+        // a rate kept from the last run makes this a practice run too: the button says so before the press
+        playLabel?.Init(settings.IsPractice ? "res_practice" : "ui_play");
     }
 
     private static string Clock(float seconds)

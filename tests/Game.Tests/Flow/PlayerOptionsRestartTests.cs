@@ -48,7 +48,9 @@ public sealed class PlayerOptionsRestartTests : IDisposable
 
             player.ClaimCheckIn();
             // 0.75×: a quarter along the rate slider's 0.5 to 1.5
-            Slider rate = player.OpenFromList(PracticeSong).practiceControls!.rateSlider!;
+            PracticeControls card = player.OpenFromList(PracticeSong).practiceControls!;
+            Assert.Equal("Play", card.playLabel!.uiText!.Value);
+            Slider rate = card.rateSlider!;
             Rect track = rate.RectTransform!.WorldRect;
             var point = new System.Numerics.Vector2(track.X + track.Width * 0.25f, track.Center.Y);
             first.Host.Input.PointerMove(point);
@@ -82,6 +84,7 @@ public sealed class PlayerOptionsRestartTests : IDisposable
         Assert.Equal((0.75f, 0f, false), (shownPractice.rate, shownPractice.startTime, shownPractice.noFail));
         Assert.Equal("0.75×", prepare.practiceControls.rateTxt!.Value);
         Assert.True(prepare.practiceControls.hint!.ActiveInHierarchy);
+        Assert.Equal("Practice", prepare.practiceControls.playLabel!.uiText!.Value);
         second.Host.Input.Tap(prepare.backButton!.WorldRect.Center);
         again.WaitForMenu();
 

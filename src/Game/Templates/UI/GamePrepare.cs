@@ -27,6 +27,7 @@ public static class GamePrepare
         prepare.gameMain = hud;
         prepare.playButton = button;
         prepare.practiceControls = PracticeControls.Build(root);
+        prepare.practiceControls.playLabel = label.GameObject.GetComponent<Beatduel.UI.LocalizedText>();
         prepare.backButton = back;
         prepare.skinButton = SkinButton(root, middle);
         return prepare;

@@ -26,7 +26,7 @@ public static class PracticeControls
         (controls.startSlider, controls.startTxt) = OptionSlider(card, "Start", top, new Vector2(0f, -230f), Width, "pr_start");
         controls.noFailToggle = OptionToggle(card, "NoFail", top, new Vector2(0f, -320f), Width, "pr_no_fail");
         RectTransform hint = Rect("Hint", card, top, new Vector2(0f, -385f), new Vector2(Width, 44f));
-        ShrinkToFit(AddLocalizedText(hint, "res_no_rewards", 32, Palette.Muted), 22);
+        ShrinkToFit(AddLocalizedText(hint, "res_no_rewards", 32, Palette.Gold), 22);
         controls.hint = hint.GameObject;
         return controls;
     }
