@@ -98,7 +98,7 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
         PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.enter_skin, 1);
         RedPointManager.Instance.Bind(nameof(RedPointType.Skin_Boy), boyDotCallback);
         RedPointManager.Instance.Bind(nameof(RedPointType.Skin_Girl), girlDotCallback);
-        LanguageManager.Instance.OnLanguageChanged += PlaceCells;
+        LanguageManager.Instance.OnLanguageChanged += OnLanguageChanged;
     }
 
     public void OnHide()
@@ -108,7 +108,7 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
             SkinManager.instance.Skinindex = clickIndex;
         }
         clickIndex = -1;
-        LanguageManager.Instance.OnLanguageChanged -= PlaceCells;
+        LanguageManager.Instance.OnLanguageChanged -= OnLanguageChanged;
         RedPointManager.Instance.Unbind(nameof(RedPointType.Skin_Boy), boyDotCallback);
         RedPointManager.Instance.Unbind(nameof(RedPointType.Skin_Girl), girlDotCallback);
         RemoveBindings();
@@ -386,6 +386,16 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
     }
 
     private static int Slot(int index, int count) => LanguageManager.Instance.IsRightToLeft ? count - 1 - index : index;
+
+    // the name plate is written by code, so it is written again in the new language
+    private void OnLanguageChanged()
+    {
+        PlaceCells();
+        if (currentSelectedSkin is { } skin && seleSkinTxt is not null)
+        {
+            seleSkinTxt.Value = ItemNames.Of(skin);
+        }
+    }
 
     // the cells' own parts turn with their mirror; their order in the row is turned here, and the view goes back to
     // the page of the selected skin

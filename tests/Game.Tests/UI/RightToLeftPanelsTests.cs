@@ -60,5 +60,6 @@ public sealed class RightToLeftPanelsTests
         ];
         Assert.All(pairs, pair => Assert.True(fromTheRight == pair.First > pair.Second, $"{pair.Part}: {pair.First} then {pair.Second}"));
         Assert.Equal(fromTheRight, health.text!.RightToLeft);
+        Assert.Equal(ItemNames.Of(card.currentSelectedSkin!), card.seleSkinTxt!.Value);
     }
 }
