@@ -43,10 +43,11 @@ public static class DrawDisplay
     /// <summary>A prize at its native size: a skin by its role icon, anything else by its item icon at <paramref name="itemScale"/>.</summary>
     public static void ShowPrizeIcon(ItemConfig item, Image? icon, float itemScale)
     {
-        if (icon is null || ResourcesLoadTool.Instance is not { } art)
+        if (icon is null)
         {
             return;
         }
+        ResourcesLoadTool art = ResourcesLoadTool.Instance;
 
         var isSkin = ItemConfigManager.Instance.ItemType(item.item_id) == ItemType.role;
         if (isSkin)

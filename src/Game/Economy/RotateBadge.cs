@@ -33,8 +33,9 @@ public sealed class RotateBadge : Behaviour
         curItemConfig = itemConfig;
         itemType = ItemConfigManager.Instance.ItemType(itemConfig.item_id);
         clickEvent = action;
-        if (ResourcesLoadTool.Instance is { } art && drawShopIcon is not null && bgIcon is not null)
+        if (drawShopIcon is not null && bgIcon is not null)
         {
+            ResourcesLoadTool art = ResourcesLoadTool.Instance;
             art.GetItemNameAndIcon(itemConfig, drawShopIcon);
             art.ResourcesItemQuality(itemConfig, bgIcon);
         }

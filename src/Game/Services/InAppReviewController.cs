@@ -1,4 +1,5 @@
 using System.Collections;
+using Beatduel.Core;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 using Beatduel.Engine.Timing;
@@ -13,7 +14,12 @@ namespace Beatduel.Services;
 /// </summary>
 public sealed class InAppReviewController : Behaviour, IInAppReview
 {
-    public static InAppReviewController? instance;
+    private static readonly LiveInstance<InAppReviewController> live = new();
+
+    /// <summary>The live one; reading it when none is live throws (a wiring fault).</summary>
+    public static InAppReviewController instance => live.Value;
+
+    public static bool IsLive => live.IsLive;
 
     public IReviewService service = null!;
     public AnalyticsManager? analytics;
@@ -33,15 +39,9 @@ public sealed class InAppReviewController : Behaviour, IInAppReview
         return controller;
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => live.Hold(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => live.Release(this);
 
     public void RequestReview(Action<bool> onComplete) => StartRoutine(ReviewFlow(onComplete));
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Beatduel.Core;
 using Beatduel.Engine.Hosting;
 using Beatduel.Engine.Scenes;
 
@@ -13,7 +14,12 @@ public sealed class SdkCallback : Behaviour
 {
     public const string ObjectName = "SdkCallback";
 
-    public static SdkCallback? instance;
+    private static readonly LiveInstance<SdkCallback> live = new();
+
+    /// <summary>The live one; reading it when none is live throws (a wiring fault).</summary>
+    public static SdkCallback instance => live.Value;
+
+    public static bool IsLive => live.IsLive;
 
     public event Action<string, double, string, string, string, string>? OnAdLoadSuccessEvent;
 
@@ -32,9 +38,9 @@ public sealed class SdkCallback : Behaviour
     /// <summary>The live instance; the first use makes its object, kept across scenes.</summary>
     public static SdkCallback Ensure()
     {
-        if (instance is { IsDestroyed: false } live)
+        if (IsLive)
         {
-            return live;
+            return instance;
         }
         var holder = new GameObject(ObjectName);
         DontDestroyOnLoad(holder);
@@ -66,15 +72,9 @@ public sealed class SdkCallback : Behaviour
         }
     }
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => live.Hold(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroy() => live.Release(this);
 
     private void Raise(JsonElement message)
     {

@@ -21,8 +21,9 @@ public sealed class ActiveItem : Behaviour
         if (row.GetRewardData() is [var reward, ..])
         {
             itemNum?.Value = reward.rewardNum.ToString(CultureInfo.InvariantCulture);
-            if (ItemConfigManager.Instance.GetItemConfig(reward.itemID) is { } item && ResourcesLoadTool.Instance is { } art)
+            if (ItemConfigManager.Instance.GetItemConfig(reward.itemID) is { } item)
             {
+                ResourcesLoadTool art = ResourcesLoadTool.Instance;
                 if (itemIcon is not null)
                 {
                     art.GetItemNameAndIcon(item, itemIcon);

@@ -62,11 +62,11 @@ public sealed class TaskPopup : PopupBase
     private void ShowReward(TaskConfig row)
     {
         if (row.GetRewardData() is not [var reward, ..]
-            || ItemConfigManager.Instance.GetItemConfig(reward.itemID) is not { } item
-            || ResourcesLoadTool.Instance is not { } art)
+            || ItemConfigManager.Instance.GetItemConfig(reward.itemID) is not { } item)
         {
             return;
         }
+        ResourcesLoadTool art = ResourcesLoadTool.Instance;
         if (rewardIcon is not null)
         {
             art.GetItemNameAndIcon(item, rewardIcon);

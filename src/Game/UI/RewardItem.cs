@@ -66,10 +66,7 @@ public sealed class RewardItem : Behaviour
         }
         describe?.Value = ItemNames.WithAmount(item, data.rewardNum);
         describe?.RightToLeft = LanguageManager.Instance.IsRightToLeft;
-        if (ResourcesLoadTool.Instance is not { } art)
-        {
-            return;
-        }
+        ResourcesLoadTool art = ResourcesLoadTool.Instance;
         if (icon is not null)
         {
             if (data.itemType == (int)ItemType.role)

@@ -23,7 +23,6 @@ public sealed class DesktopReviewCardTests : IDisposable
 
     public void Dispose()
     {
-        InAppReviewController.instance = null;
         host.Dispose();
     }
 

@@ -157,5 +157,12 @@ public sealed class BootTests
         Assert.False(boot.Manager.ignoreNextResume);
         LeaveAndReturn();
         Assert.Equal(2, Offered());
+        LeaveAndReturn();
+        Assert.Equal(2, Offered());
+        // an ad or store drawn inside the window ends without a leave: its close takes the mark back
+        boot.Manager.IgnoreNextResume();
+        boot.Manager.ReturnedWithoutLeaving();
+        LeaveAndReturn();
+        Assert.Equal(3, Offered());
     }
 }

@@ -87,7 +87,7 @@ public sealed class NativeManagerTests : IDisposable
     {
         StartNativeShow(SceneType.revive);
 
-        SdkCallback.instance!.OnMsgCallback(json);
+        SdkCallback.instance.OnMsgCallback(json);
 
         Assert.Empty(analytics.Events);
         Assert.Empty(completions);
@@ -194,7 +194,7 @@ public sealed class NativeManagerTests : IDisposable
     [Fact]
     public void A_load_without_revenue_reports_minus_one()
     {
-        SdkCallback.instance!.OnMsgCallback($"{{\"type\":0,\"adUnitId\":\"{Unit}\"}}");
+        SdkCallback.instance.OnMsgCallback($"{{\"type\":0,\"adUnitId\":\"{Unit}\"}}");
 
         Assert.Equal($"unitid={Unit} adrevenue=-1 lastadrevenue=0 isClick=False", Props("ad_native_load_success"));
     }
@@ -211,7 +211,7 @@ public sealed class NativeManagerTests : IDisposable
     private static void Send(int type, double revenue = -1)
     {
         string paid = revenue < 0 ? "" : ",\"revenue\":" + revenue.ToString(CultureInfo.InvariantCulture);
-        SdkCallback.instance!.OnMsgCallback(
+        SdkCallback.instance.OnMsgCallback(
             $"{{\"type\":{type}{paid},\"instType\":\"SmartInters\",\"adNetwork\":\"NativeNet\",\"adUnitId\":\"{Unit}\",\"displayName\":\"INTER\",\"placement\":\"sdk\"}}");
     }
 
