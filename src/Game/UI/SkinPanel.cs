@@ -98,6 +98,7 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
         PlayerData.TaskEvents.SendTaskEvent(Task_Parameters.enter_skin, 1);
         RedPointManager.Instance.Bind(nameof(RedPointType.Skin_Boy), boyDotCallback);
         RedPointManager.Instance.Bind(nameof(RedPointType.Skin_Girl), girlDotCallback);
+        LanguageManager.Instance.OnLanguageChanged += OnLanguageChanged;
     }
 
     public void OnHide()
@@ -107,6 +108,7 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
             SkinManager.instance.Skinindex = clickIndex;
         }
         clickIndex = -1;
+        LanguageManager.Instance.OnLanguageChanged -= OnLanguageChanged;
         RedPointManager.Instance.Unbind(nameof(RedPointType.Skin_Boy), boyDotCallback);
         RedPointManager.Instance.Unbind(nameof(RedPointType.Skin_Girl), girlDotCallback);
         RemoveBindings();
@@ -177,7 +179,7 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
         float view = ViewWidth();
         if (selectedIndex >= 0 && selectedIndex < skinItems.Count && view > 0f)
         {
-            currentPage = (int)MathF.Round(selectedIndex * cellPitch / view);
+            currentPage = (int)MathF.Round(Slot(selectedIndex, skinItems.Count) * cellPitch / view);
             currentPage = Math.Clamp(currentPage, 0, totalPages - 1);
             LightDots();
             if (totalPages >= 2 && scrollRect is not null)
@@ -357,10 +359,7 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
 
     private void RenderCell(SkinEntry skin, int index, int count, Transform cell)
     {
-        if (cell is RectTransform rect)
-        {
-            rect.AnchoredPosition = new Vector2((index - (count - 1) / 2f) * cellPitch, 0f);
-        }
+        PlaceCell(cell, index, count);
         if (cell.GetComponent<SkinItem>() is not { } item)
         {
             return;
@@ -375,6 +374,45 @@ public sealed class SkinPanel : UIBase, IPageContent<Action<SkinEntry?>>
         {
             item.Bind();
         }
+    }
+
+    // the first skin starts the row on the side the language reads from; the pager's dots follow the row as seen
+    private void PlaceCell(Transform cell, int index, int count)
+    {
+        if (cell is RectTransform rect)
+        {
+            rect.AnchoredPosition = new Vector2((Slot(index, count) - (count - 1) / 2f) * cellPitch, 0f);
+        }
+    }
+
+    private static int Slot(int index, int count) => LanguageManager.Instance.IsRightToLeft ? count - 1 - index : index;
+
+    // the name plate is written by code, so it is written again in the new language
+    private void OnLanguageChanged()
+    {
+        PlaceCells();
+        if (currentSelectedSkin is { } skin && seleSkinTxt is not null)
+        {
+            seleSkinTxt.Value = ItemNames.Of(skin);
+        }
+    }
+
+    // the cells' own parts turn with their mirror; their order in the row is turned here, and the view goes back to
+    // the page of the selected skin
+    private void PlaceCells()
+    {
+        if (skinItemList is null)
+        {
+            return;
+        }
+        IReadOnlyList<Toggle> cells = skinItemList.GetToggles();
+        int count = cells.Count(static t => t.GameObject.ActiveSelf);
+        for (int i = 0; i < count; i++)
+        {
+            PlaceCell(cells[i].Transform, i, count);
+        }
+        StopRoutine(pagerStart);
+        pagerStart = StartRoutine(StartPager());
     }
 
     private void OnCellChanged(SkinEntry skin, bool on)

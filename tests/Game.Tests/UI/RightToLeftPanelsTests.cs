@@ -1,6 +1,8 @@
 using Beatduel.Game.Tests.Content;
 using Beatduel.Game.Tests.Flow;
 using Beatduel.Game.Tests.UI.Layout;
+using Beatduel.Engine.Layout;
+using Beatduel.Engine.Scenes;
 using Beatduel.Tasks;
 using Beatduel.UI;
 
@@ -26,5 +28,38 @@ public sealed class RightToLeftPanelsTests
         TaskItem row = UIManager.Instance.Get<TaskPanel>()!.GameObject.GetComponentsInChildren<TaskItem>()[0];
         Assert.Equal(fromTheRight, row.titleTxt!.RectTransform!.WorldRect.Center.X > row.RectTransform!.WorldRect.Center.X);
         Assert.Equal(fromTheRight, row.titleTxt.RightToLeft);
+    }
+
+    [PackageTheory]
+    [InlineData(LanguageType.English, LanguageType.Arabic, false)]
+    [InlineData(LanguageType.Arabic, LanguageType.English, true)]
+    public void The_skin_card_runs_from_the_right_in_a_right_to_left_language_and_turns_when_the_language_does(LanguageType language, LanguageType other, bool fromTheRight)
+    {
+        using var game = new ShippedGameBoot(language);
+        game.Open(LayoutScreens.All.Single(static s => s.Name == "Skins"));
+        SkinPanel card = UIManager.Instance.Get<GameMenu>()!.GetPage<SkinPanel>()!;
+        AssertSkinCardReads(card, fromTheRight);
+
+        LanguageManager.Instance.LoadLanguage(other);
+        game.Host.StepFrames(5);
+        AssertSkinCardReads(card, !fromTheRight);
+    }
+
+    private static void AssertSkinCardReads(SkinPanel card, bool fromTheRight)
+    {
+        static float X(Component part) => part.GetComponent<RectTransform>()!.WorldRect.Center.X;
+        ProPertieItem health = card.proPertieItems[0];
+        Transform[] cells = [.. card.skinItemList!.GetToggles().Where(static t => t.GameObject.ActiveSelf).Select(static t => t.Transform)];
+        (string Part, float First, float Second)[] pairs =
+        [
+            ("tabs", X(card.BoySkinTog!), X(card.GirlSkinTog!)),
+            ("stat rows", X(health), X(card.proPertieItems[1])),
+            ("health row", X(health.Transform.Find("Icon")!), X(health.text!)),
+            ("skin cells", X(cells[0]), X(cells[1])),
+            ("cell bars", X(cells[0].Find("Property0")!), X(cells[0].Find("Property1")!)),
+        ];
+        Assert.All(pairs, pair => Assert.True(fromTheRight == pair.First > pair.Second, $"{pair.Part}: {pair.First} then {pair.Second}"));
+        Assert.Equal(fromTheRight, health.text!.RightToLeft);
+        Assert.Equal(ItemNames.Of(card.currentSelectedSkin!), card.seleSkinTxt!.Value);
     }
 }

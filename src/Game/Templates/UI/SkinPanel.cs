@@ -32,6 +32,7 @@ public static class SkinPanel
             var panel = root.GameObject.AddComponent<Beatduel.UI.SkinPanel>();
             RectTransform card = Rect("Card", root, Bottom, new Vector2(0f, 0f), new Vector2(1040f, CardHeight), Bottom);
             PanelParts.AddSprite(card, "panel_dark", Palette.Card.WithAlpha(0.92f)).RaycastTarget = true;
+            card.GameObject.AddComponent<RightToLeftMirror>();
             Tabs(card, panel);
             NamePlate(card, panel);
             Stats(card, panel);
@@ -91,6 +92,7 @@ public static class SkinPanel
         {
             RectTransform row = Rect("ProPertieItem" + i, card, new Vector2(0.5f, 1f), new Vector2((i - 1) * 320f, -330f), new Vector2(300f, 80f));
             PanelParts.AddSprite(row, "panel_dark", Palette.Background);
+            row.GameObject.AddComponent<RightToLeftMirror>();
             PanelParts.AddSprite(Rect("Icon", row, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(60f, 60f), new Vector2(0f, 0.5f)), icons[i], Palette.Accent).PreserveAspect = true;
             var item = row.GameObject.AddComponent<ProPertieItem>();
             item.text = ShrinkToFit(AddText(Rect("Value", row, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(216f, 70f), new Vector2(1f, 0.5f)), "", 38, Color.White, TextAnchor.MiddleRight), 20);
@@ -189,6 +191,7 @@ public static class SkinPanel
             bar.PreserveAspect = true;
             item.PropertyBarList.Add(bar.GameObject);
         }
+        cell.GameObject.AddComponent<RightToLeftMirror>();
         var toggle = cell.GameObject.AddComponent<Toggle>();
         toggle.Graphic = select;
         item.toggle = toggle;
