@@ -53,9 +53,7 @@ public static class GameScenes
         root.AddComponent<PopupManager>();
         // its own object: a second detector destroys its object, which must never be the root
         new GameObject(nameof(DailyManager), root.Transform).AddComponent<DailyManager>();
-        var skins = root.AddComponent<SkinManager>();
-        skins.adsManager = AdsManager.instance;
-        skins.purchaseHelper = PurchaseHelper.Instance;
+        root.AddComponent<SkinManager>();
         SongUnlocks.Purchases = PurchaseHelper.Instance;
         root.AddComponent<GameManager>().services = services;
         EngineObject.DontDestroyOnLoad(root);

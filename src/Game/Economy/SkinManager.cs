@@ -45,11 +45,11 @@ public sealed class SkinManager : Behaviour, IPlaySkinBonus, IRunCoinBonus
     public SkinData currentBoySkin = new(0, 0f, 0f);
     public SkinData currentGirlSkin = new(0, 0f, 0f);
 
-    /// <summary>Rewarded ads for skins unlocked by watching one; none: every ad fails.</summary>
+    /// <summary>Rewarded ads for skins unlocked by watching one; unset, the game's own ad manager.</summary>
     public IAdsManager? adsManager;
 
-    /// <summary>The coin check for skins sold for coins; none: every purchase fails.</summary>
-    public IPurchaseHelper? purchaseHelper;
+    /// <summary>The coin check for skins sold for coins.</summary>
+    public IPurchaseHelper purchaseHelper = PurchaseHelper.Instance;
 
     /// <summary>The equipped boy skin's id; a stored id without a skin row reads as the default boy skin.</summary>
     public int EquipBoySkinID => StoredOrDefault(EquipBoyKey, DefaultBoySkinID);
@@ -179,13 +179,13 @@ public sealed class SkinManager : Behaviour, IPlaySkinBonus, IRunCoinBonus
             return;
         }
 
-        if (skin.Unlock_type != 1 || adsManager is null)
+        if (skin.Unlock_type != 1)
         {
             callback(false);
             return;
         }
 
-        adsManager.ShowRewardedAd(AdsPlacement, watched =>
+        (adsManager ?? AdsManager.instance).ShowRewardedAd(AdsPlacement, watched =>
         {
             if (watched)
             {
@@ -207,7 +207,7 @@ public sealed class SkinManager : Behaviour, IPlaySkinBonus, IRunCoinBonus
         var unlocked = false;
         StoredSettings.OneCommit(() =>
         {
-            unlocked = skin.UnlockState == 1 || purchaseHelper?.CheckAndPromptBuyItem(ModelType.unlockSkin, skin.Unlock_num) == true;
+            unlocked = skin.UnlockState == 1 || purchaseHelper.CheckAndPromptBuyItem(ModelType.unlockSkin, skin.Unlock_num);
             if (unlocked)
             {
                 SetSelectedSkin(skin);

@@ -42,7 +42,7 @@ internal static class RootStandIns
         }
         if (!SkinManager.IsLive)
         {
-            root.AddComponent<SkinManager>().adsManager = AdsManager.instance;
+            root.AddComponent<SkinManager>();
         }
         if (!PlayerTaskManager.IsLive)
         {
